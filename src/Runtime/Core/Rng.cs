@@ -1,0 +1,67 @@
+namespace CoinFootball.Runtime;
+
+/// <summary>The runtime's seedable random source (xoshiro128**), identical on every machine.</summary>
+public sealed class Rng
+{
+    private uint _s0, _s1, _s2, _s3;
+
+    /// <summary>A source seeded with <paramref name="seed"/>; equal seeds give equal draws.</summary>
+    public Rng(int seed) => Reseed(seed);
+
+    /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
+    public void Reseed(int seed)
+    {
+        // SplitMix64 spreads the seed over the whole state, so nearby seeds do not give nearby draws.
+        ulong x = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x1234567UL;
+        _s0 = (uint)SplitMix(ref x);
+        _s1 = (uint)SplitMix(ref x);
+        _s2 = (uint)SplitMix(ref x);
+        _s3 = (uint)SplitMix(ref x);
+        if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+    }
+
+    /// <summary>A uniform float from <paramref name="a"/> to <paramref name="b"/>, both ends included.</summary>
+    public float Range(float a, float b) => a + (b - a) * Value;
+
+    /// <summary>A uniform integer from <paramref name="a"/> to <paramref name="b"/> − 1; returns a when b ≤ a.</summary>
+    public int Range(int a, int b)
+    {
+        if (b <= a) return a;
+        uint span = (uint)(b - a);
+        // Rejection keeps every value equally likely.
+        uint limit = uint.MaxValue - uint.MaxValue % span;
+        uint r;
+        do r = NextUInt(); while (r >= limit);
+        return a + (int)(r % span);
+    }
+
+    /// <summary>A uniform float from 0 to 1, both ends included.</summary>
+    public float Value => (NextUInt() >> 8) / 16777215f;
+
+    /// <summary>A fair coin toss: true half of the time.</summary>
+    public bool CoinToss() => Range(0, 2) == 0;
+
+    /// <summary>The next raw 32-bit draw.</summary>
+    public uint NextUInt()
+    {
+        uint result = RotateLeft(_s1 * 5, 7) * 9;
+        uint t = _s1 << 9;
+        _s2 ^= _s0;
+        _s3 ^= _s1;
+        _s1 ^= _s2;
+        _s0 ^= _s3;
+        _s2 ^= t;
+        _s3 = RotateLeft(_s3, 11);
+        return result;
+    }
+
+    private static uint RotateLeft(uint x, int k) => (x << k) | (x >> (32 - k));
+
+    private static ulong SplitMix(ref ulong x)
+    {
+        ulong z = x += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+}

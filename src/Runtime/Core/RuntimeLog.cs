@@ -1,0 +1,33 @@
+namespace CoinFootball.Runtime;
+
+/// <summary>The runtime's diagnostic log; the game can switch it off, errors are always counted.</summary>
+public sealed class RuntimeLog
+{
+    private readonly Action<string> _sink;
+
+    /// <summary>A log that writes enabled lines to <paramref name="sink"/>.</summary>
+    public RuntimeLog(Action<string>? sink = null) => _sink = sink ?? (_ => { });
+
+    /// <summary>When false, <see cref="Info"/> lines are dropped.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Exceptions thrown by game callbacks and caught by the runtime.</summary>
+    public int ExceptionCount { get; private set; }
+
+    /// <summary>The last exception caught, if any.</summary>
+    public Exception? LastException { get; private set; }
+
+    /// <summary>Writes a diagnostic line.</summary>
+    public void Info(string line)
+    {
+        if (Enabled) _sink(line);
+    }
+
+    /// <summary>Records an exception thrown by game code; always written.</summary>
+    public void Exception(Exception e, string where)
+    {
+        ExceptionCount++;
+        LastException = e;
+        _sink($"exception in {where}: {e}");
+    }
+}

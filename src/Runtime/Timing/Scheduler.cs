@@ -1,0 +1,199 @@
+using System.Collections;
+
+namespace CoinFootball.Runtime;
+
+/// <summary>
+/// The one scheduler of timed work: sequences (iterators) and delayed calls by name.
+/// Sequences resume in creation order, once per frame after every <c>Update</c> (or after a fixed step when they wait for one);
+/// a sequence never resumes in the frame it yielded.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Sequence> _sequences = new();
+    private readonly List<DelayedCall> _calls = new();
+    private readonly Stack<DelayedCall> _freeCalls = new();
+
+    internal Scheduler(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Number of sequences still running.</summary>
+    public int RunningSequences
+    {
+        get
+        {
+            int n = 0;
+            foreach (var s in _sequences) if (s.IsRunning) n++;
+            return n;
+        }
+    }
+
+    internal Sequence Start(Behaviour owner, IEnumerator routine)
+    {
+        var seq = new Sequence(owner, routine);
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            // Like a sequence started on an inactive object: it never runs.
+            seq.Finish();
+            return seq;
+        }
+        _sequences.Add(seq);
+        Advance(seq);
+        return seq;
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var s in _sequences)
+            if (s.Owner == owner) s.Stop();
+    }
+
+    internal void Invoke(Behaviour target, string method, float delay, float repeat)
+    {
+        var c = _freeCalls.Count > 0 ? _freeCalls.Pop() : new DelayedCall();
+        c.Target = target;
+        c.Method = method;
+        c.Due = _runtime.Time.GameTimeAsDouble + MathF.Max(0f, delay);
+        c.Repeat = repeat;
+        c.Cancelled = false;
+        _calls.Add(c);
+    }
+
+    internal void CancelInvoke(Behaviour target, string? method)
+    {
+        foreach (var c in _calls)
+            if (c.Target == target && (method is null || c.Method == method)) c.Cancelled = true;
+    }
+
+    internal bool IsInvoking(Behaviour target, string method)
+    {
+        foreach (var c in _calls)
+            if (!c.Cancelled && c.Target == target && c.Method == method) return true;
+        return false;
+    }
+
+    /// <summary>After each fixed step: sequences waiting for a fixed step resume.</summary>
+    internal void AfterFixedStep()
+    {
+        long step = _runtime.Time.FixedStepCount;
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning && s.Waiting is WaitStep { FixedStep: true } && step > s.YieldFixedStep) Advance(s);
+        }
+    }
+
+    /// <summary>Once a frame after <c>Update</c>: due sequences, then due delayed calls.</summary>
+    internal void AfterUpdate()
+    {
+        int frame = _runtime.Time.FrameCount;
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning && frame > s.YieldFrame && IsDue(s)) Advance(s);
+        }
+
+        double now = _runtime.Time.GameTimeAsDouble + Time.Epsilon;
+        int count = _calls.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _calls[i];
+            if (c.Cancelled || c.Due > now) continue;
+            if (c.Target.IsDestroyed)
+            {
+                c.Cancelled = true;
+                continue;
+            }
+            if (c.Repeat > 0f) c.Due += c.Repeat;
+            else c.Cancelled = true;
+            try
+            {
+                _runtime.Messages.Call(c.Target, c.Method);
+            }
+            catch (Exception e)
+            {
+                _runtime.Log.Exception(e, c.Method);
+            }
+        }
+    }
+
+    /// <summary>Drops finished sequences and spent calls; allocation-free.</summary>
+    internal void DropDead()
+    {
+        for (int i = _sequences.Count - 1; i >= 0; i--)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning && s.Owner.IsDestroyed) s.Stop();
+        }
+        _sequences.RemoveAll(static s => !s.IsRunning);
+        for (int i = _calls.Count - 1; i >= 0; i--)
+        {
+            var c = _calls[i];
+            if (!c.Cancelled && !c.Target.IsDestroyed) continue;
+            _calls.RemoveAt(i);
+            c.Target = null!;
+            _freeCalls.Push(c);
+        }
+    }
+
+    private bool IsDue(Sequence s)
+    {
+        switch (s.Waiting)
+        {
+            case null:
+                return true;
+            case WaitSeconds w:
+                return _runtime.Time.Now(w.RealTime) + Time.Epsilon >= s.Deadline;
+            case WaitStep step:
+                return !step.FixedStep;
+            case WaitCondition c:
+                return c.Done;
+            case Sequence child:
+                return !child.IsRunning;
+            default:
+                return true;
+        }
+    }
+
+    private void Advance(Sequence s)
+    {
+        bool more;
+        try
+        {
+            more = s.Routine.MoveNext();
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Exception(e, s.Owner.GetType().Name + " sequence");
+            more = false;
+        }
+        if (!s.IsRunning) return; // stopped from inside its own step
+        if (!more)
+        {
+            s.Finish();
+            return;
+        }
+        var time = _runtime.Time;
+        s.YieldFrame = time.FrameCount;
+        s.YieldFixedStep = time.FixedStepCount;
+        object? current = s.Routine.Current;
+        switch (current)
+        {
+            case WaitSeconds w:
+                s.Deadline = time.Now(w.RealTime) + w.Seconds;
+                s.Waiting = w;
+                break;
+            case IEnumerator nested:
+                var child = Start(s.Owner, nested);
+                s.Child = child;
+                s.Waiting = child;
+                break;
+            case WaitCondition c when c.Done:
+                // Already holds: still costs a frame, as a yield always does.
+                s.Waiting = null;
+                break;
+            default:
+                s.Waiting = current;
+                break;
+        }
+    }
+}
