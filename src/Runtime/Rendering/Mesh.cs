@@ -103,6 +103,14 @@ public sealed class Mesh
         return b.Build("Plane");
     }
 
+    /// <summary>A 1 × 1 square in the local x–y plane facing −z (toward a camera that looks along +z at it).</summary>
+    public static Mesh CreateQuad()
+    {
+        var b = new MeshBuilder();
+        b.Quad(new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f), new(0.5f, -0.5f, 0f), new(-0.5f, -0.5f, 0f), -Vector3.UnitZ);
+        return b.Build("Quad");
+    }
+
     /// <summary>A 1 × 1 × 1 cube centred on the origin, each face textured whole.</summary>
     public static Mesh CreateBox()
     {

@@ -1,0 +1,146 @@
+using System.Globalization;
+
+namespace CoinFootball.App;
+
+/// <summary>What the command line asks for.</summary>
+public sealed record AppOptions
+{
+    /// <summary>Window size when none is given.</summary>
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    /// <summary>Frame a screenshot is taken at when --frames is not given.</summary>
+    public const int DefaultScreenshotFrame = 60;
+
+    /// <summary>Frames a headless run lasts when --frames is not given.</summary>
+    public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>The text --help prints.</summary>
+    public const string HelpText = """
+        Tabletop Coin Football: flick three coins across a desk and score past the keeper.
+
+        Usage: dotnet run --project src/App -- [options]   (or: CoinFootball [options])
+
+        Options:
+          --help                 print this help and exit
+          --version              print the version and exit
+          --data-dir DIR         folder where progress is saved
+                                 (default: $XDG_DATA_HOME/coin-football or ~/.local/share/coin-football)
+          --seed N               seed of the game's random source (default: from the clock)
+          --fullscreen           start covering the whole screen (F11 or Alt+Enter toggles)
+          --window WxH           window size in pixels (default: 1280x720)
+          --frames N             stop after N frames
+          --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
+          --screenshot-key PATH  F9 saves a PNG at PATH (for tests that drive the window)
+          --headless             run without a window (default: 600 frames)
+          --bench-frames N       after a warm-up, time N frames and print the frame-time
+                                 percentiles and the bytes allocated per frame
+
+        Exit status: 0 done, 1 bad options, 2 no display to open a window on, 3 failure.
+        """;
+
+    /// <summary>--help was given.</summary>
+    public bool ShowHelp { get; init; }
+
+    /// <summary>--version was given.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>--data-dir, or null for the default folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>--seed, or null for a seed from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>--fullscreen was given.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Window width in pixels.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    /// <summary>Window height in pixels.</summary>
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>--frames, or null to run until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>--screenshot path, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>--screenshot-key path, or null.</summary>
+    public string? ScreenshotKeyPath { get; init; }
+
+    /// <summary>--headless was given.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>--bench-frames, or null.</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>Reads the command line; throws <see cref="OptionsException"/> for anything it cannot run.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h": o = o with { ShowHelp = true }; break;
+                case "--version": o = o with { ShowVersion = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--headless": o = o with { Headless = true }; break;
+                case "--data-dir": o = o with { DataDir = Value(args, ref i, a) }; break;
+                case "--seed": o = o with { Seed = Int(Value(args, ref i, a), a, allowNegative: true) }; break;
+                case "--frames": o = o with { Frames = Positive(Value(args, ref i, a), a) }; break;
+                case "--bench-frames": o = o with { BenchFrames = Positive(Value(args, ref i, a), a) }; break;
+                case "--screenshot": o = o with { ScreenshotPath = Value(args, ref i, a) }; break;
+                case "--screenshot-key": o = o with { ScreenshotKeyPath = Value(args, ref i, a) }; break;
+                case "--window":
+                    var (w, h) = Size(Value(args, ref i, a));
+                    o = o with { Width = w, Height = h };
+                    break;
+                default:
+                    throw new OptionsException(a.StartsWith('-') ? $"unknown option {a}" : $"unexpected argument {a}");
+            }
+        }
+        if (o.Headless && (o.ScreenshotPath is not null || o.ScreenshotKeyPath is not null))
+            throw new OptionsException("--headless has no window to take a screenshot of");
+        if (o.Headless && o.Fullscreen) throw new OptionsException("--headless has no window to show fullscreen");
+        if (o.BenchFrames is not null && o.ScreenshotPath is not null)
+            throw new OptionsException("--bench-frames and --screenshot cannot be combined");
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new OptionsException($"{option} needs a value");
+        string v = args[++i];
+        if (v.Length == 0) throw new OptionsException($"{option} needs a value");
+        return v;
+    }
+
+    private static int Int(string v, string option, bool allowNegative)
+    {
+        if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || (!allowNegative && n < 0))
+            throw new OptionsException($"{option} expects a whole number, not \"{v}\"");
+        return n;
+    }
+
+    private static int Positive(string v, string option)
+    {
+        int n = Int(v, option, allowNegative: false);
+        if (n == 0) throw new OptionsException($"{option} expects a number above zero");
+        return n;
+    }
+
+    private static (int, int) Size(string v)
+    {
+        var parts = v.ToLowerInvariant().Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            throw new OptionsException($"--window expects WIDTHxHEIGHT in pixels, like 1280x720, not \"{v}\"");
+        if (w < 320 || h < 180 || w > 16384 || h > 16384)
+            throw new OptionsException($"--window {v} is outside 320x180 … 16384x16384");
+        return (w, h);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.App;
+
+/// <summary>The scene shown until the game's own scenes exist: a wooden desk, three coins, a keeper and a goal.</summary>
+public static class DemoScene
+{
+    /// <summary>Name the scene is registered under.</summary>
+    public const string Name = "Demo";
+
+    /// <summary>Coin radius and thickness in desk units.</summary>
+    public const float CoinRadius = 1.2f, CoinThickness = 0.3f;
+
+    /// <summary>Goal post radius, height, and the posts' distance from the centre line.</summary>
+    public const float PostRadius = 0.35f, PostHeight = 5f, PostX = 8.3f, GoalZ = 40f;
+
+    /// <summary>Vertical field of view of the demo camera, in degrees.</summary>
+    public const float CameraFieldOfView = 55f;
+
+    /// <summary>Where the demo camera stands and what it looks at.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 24f, -22f), CameraTarget = new(0f, 0f, 14f);
+
+    /// <summary>Colour of the player's coins.</summary>
+    public static readonly Vector4 HomeColor = new(0.86f, 0.12f, 0.14f, 1f);
+
+    /// <summary>Colour of the keeper.</summary>
+    public static readonly Vector4 KeeperColor = new(0.98f, 0.80f, 0.12f, 1f);
+
+    /// <summary>Desk position (x, z) of coin <paramref name="index"/> (0, 1, 2).</summary>
+    public static Vector2 CoinSlot(int index) => index switch
+    {
+        0 => new Vector2(-5f, 6f),
+        1 => new Vector2(0f, 0f),
+        2 => new Vector2(5f, 6f),
+        _ => throw new ArgumentOutOfRangeException(nameof(index)),
+    };
+
+    /// <summary>Registers the scene with <paramref name="runtime"/> and loads it.</summary>
+    public static void Load(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(Name, Build);
+        runtime.Scenes.LoadScene(Name);
+    }
+
+    /// <summary>Creates the scene's objects.</summary>
+    public static void Build(Scene scene)
+    {
+        var rendering = scene.Runtime.Rendering;
+        rendering.AmbientColor = new Vector3(0.40f, 0.40f, 0.44f);
+
+        var cam = scene.Create("MainCamera", tag: RenderWorld.MainCameraTag);
+        cam.Transform.Position = CameraPosition;
+        cam.Transform.LookAt(CameraTarget);
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+        camera.BackgroundColor = new Vector4(0.10f, 0.11f, 0.14f, 1f);
+
+        var sun = scene.Create("Sun");
+        sun.Transform.Rotation = Rotations.Euler(55f, -25f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Vector4(1f, 0.96f, 0.88f, 1f);
+        light.Intensity = 0.75f;
+
+        var desk = scene.Create("Desk");
+        desk.Transform.Position = new Vector3(0f, 0f, 30f);
+        desk.Transform.LocalScale = new Vector3(130f, 1f, 130f);
+        var deskMaterial = new Material("Desk");
+        deskMaterial.SetTexture(Material.BaseMap, WoodTexture.Create());
+        Add(desk, PrimitiveType.Plane, deskMaterial);
+
+        var coinMaterial = new Material(HomeColor, "HomeCoin");
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = CoinSlot(i);
+            var coin = scene.Create("Coin" + i);
+            coin.Transform.Position = new Vector3(slot.X, CoinThickness / 2f, slot.Y);
+            coin.Transform.LocalScale = new Vector3(CoinRadius * 2f, CoinThickness, CoinRadius * 2f);
+            Add(coin, PrimitiveType.Cylinder, coinMaterial);
+        }
+
+        var keeper = scene.Create("GoalKeeper");
+        keeper.Transform.Position = new Vector3(0f, 1.5f, 38.8f);
+        keeper.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+        Add(keeper, PrimitiveType.Box, new Material(KeeperColor, "Keeper"));
+
+        BuildGoal(scene);
+        BuildEffects(scene);
+    }
+
+    private static void BuildGoal(Scene scene)
+    {
+        var white = new Material(new Vector4(0.96f, 0.96f, 0.96f, 1f), "Post");
+        foreach (var (name, x) in new[] { ("Lp", -PostX), ("Rp", PostX) })
+        {
+            var post = scene.Create(name);
+            post.Transform.Position = new Vector3(x, PostHeight / 2f, GoalZ);
+            post.Transform.LocalScale = new Vector3(PostRadius * 2f, PostHeight, PostRadius * 2f);
+            Add(post, PrimitiveType.Cylinder, white);
+        }
+        var bar = scene.Create("Crossbar");
+        bar.Transform.Position = new Vector3(0f, PostHeight, GoalZ);
+        bar.Transform.Rotation = Rotations.Euler(0f, 0f, 90f);
+        bar.Transform.LocalScale = new Vector3(PostRadius * 2f, PostX * 2f + PostRadius * 2f, PostRadius * 2f);
+        Add(bar, PrimitiveType.Cylinder, white);
+
+        var net = new Material(new Vector4(0.92f, 0.95f, 1f, 0.28f), "Net") { Transparent = true };
+        var back = scene.Create("NetBack");
+        back.Transform.Position = new Vector3(0f, PostHeight / 2f, GoalZ + 4f);
+        back.Transform.LocalScale = new Vector3(PostX * 2f, PostHeight, 0.05f);
+        Add(back, PrimitiveType.Box, net);
+        foreach (var (name, x) in new[] { ("NetLeft", -PostX), ("NetRight", PostX) })
+        {
+            var side = scene.Create(name);
+            side.Transform.Position = new Vector3(x, PostHeight / 2f, GoalZ + 2f);
+            side.Transform.LocalScale = new Vector3(0.05f, PostHeight, 4f);
+            Add(side, PrimitiveType.Box, net);
+        }
+    }
+
+    private static void BuildEffects(Scene scene)
+    {
+        var target = scene.Create("Target");
+        target.Transform.Position = new Vector3(0f, 0.02f, 18f);
+        var marker = target.AddComponent<SpriteRenderer>();
+        marker.Mode = SpriteMode.Flat;
+        marker.Size = new Vector2(3f, 3f);
+        marker.Texture = Ring(64);
+        marker.Color = new Vector4(1f, 0.92f, 0.3f, 0.85f);
+
+        var sparkles = scene.Create("Sparkles");
+        sparkles.Transform.Position = new Vector3(0f, PostHeight + 0.4f, GoalZ);
+        var fx = sparkles.AddComponent<ParticleSystem>();
+        fx.Looping = true;
+        fx.Duration = 2f;
+        fx.EmissionRate = 30f;
+        fx.StartLifetime = 1.4f;
+        fx.StartSpeed = 4f;
+        fx.StartSize = 0.45f;
+        fx.Gravity = 5f;
+        fx.ConeAngle = 35f;
+        fx.ShapeRadius = 6f;
+        fx.StartColor = new Vector4(1f, 0.85f, 0.3f, 1f);
+        fx.EndSizeMultiplier = 0.4f;
+        fx.MaxParticles = 128;
+    }
+
+    private static Texture Ring(int size)
+    {
+        var t = new Texture(size, size, "Ring") { Wrap = TextureWrap.Clamp };
+        float c = (size - 1) / 2f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
+                float a = MathUtil.Clamp01(1f - MathF.Abs(d - 0.8f) / 0.12f);
+                t.SetPixel(x, y, new Vector4(1f, 1f, 1f, a));
+            }
+        t.Apply();
+        return t;
+    }
+
+    private static void Add(GameObject go, PrimitiveType type, Material material)
+    {
+        var r = go.AddComponent<MeshRenderer>().SetPrimitive(type);
+        r.SharedMaterial = material;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using CoinFootball.Runtime;
+using CoinFootball.Runtime.Raylib;
+
+namespace CoinFootball.App;
+
+/// <summary>Runs the game as the command line asks: in a window, headless, for a screenshot or a benchmark.</summary>
+public sealed class GameApp
+{
+    /// <summary>Exit status of a run that did what it was asked.</summary>
+    public const int ExitOk = 0;
+
+    /// <summary>Exit status for a command line that cannot be run.</summary>
+    public const int ExitBadOptions = 1;
+
+    /// <summary>Exit status when a window was wanted but there is no display.</summary>
+    public const int ExitNoDisplay = 2;
+
+    /// <summary>Exit status of a run that failed.</summary>
+    public const int ExitFailure = 3;
+
+    private const int BenchWarmUpFrames = 120;
+
+    private readonly TextWriter _out;
+    private readonly TextWriter _err;
+
+    /// <summary>An app writing its report to <paramref name="stdout"/> and its complaints to <paramref name="stderr"/>.</summary>
+    public GameApp(TextWriter stdout, TextWriter stderr)
+    {
+        _out = stdout;
+        _err = stderr;
+    }
+
+    /// <summary>The game's version.</summary>
+    public static string Version
+        => typeof(GameApp).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
+
+    /// <summary>Runs the command line and returns the exit status.</summary>
+    public int Run(IReadOnlyList<string> args)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (OptionsException e)
+        {
+            _err.WriteLine($"CoinFootball: {e.Message}");
+            _err.WriteLine("Run with --help to see the options.");
+            return ExitBadOptions;
+        }
+        if (options.ShowHelp)
+        {
+            _out.WriteLine(AppOptions.HelpText);
+            return ExitOk;
+        }
+        if (options.ShowVersion)
+        {
+            _out.WriteLine($"{WindowSettings.GameTitle} {Version}");
+            return ExitOk;
+        }
+
+        string dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _err.WriteLine($"CoinFootball: cannot use the data folder {dataDir}: {e.Message}");
+            return ExitBadOptions;
+        }
+
+        if (!options.Headless && !Display.IsAvailable())
+        {
+            _err.WriteLine("CoinFootball: no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
+            _err.WriteLine("Run it in a desktop session, under Xvfb (xvfb-run -a dotnet run --project src/App), or with --headless.");
+            return ExitNoDisplay;
+        }
+
+        try
+        {
+            var runtime = new GameRuntime(new RuntimeOptions
+            {
+                Seed = options.Seed ?? Environment.TickCount,
+                LogSink = line => _err.WriteLine(line),
+            });
+            runtime.Services.Set(new GamePaths(dataDir));
+            DemoScene.Load(runtime);
+            return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
+        }
+        catch (Exception e)
+        {
+            _err.WriteLine($"CoinFootball: {e}");
+            return ExitFailure;
+        }
+    }
+
+    private int RunHeadless(GameRuntime runtime, AppOptions options)
+    {
+        var host = new HeadlessHost(runtime) { ThrowOnException = false };
+        if (options.BenchFrames is { } bench)
+        {
+            host.RunFrames(BenchWarmUpFrames);
+            Bench(bench, "headless", host.Frame);
+            return ExitOk;
+        }
+        int frames = options.Frames ?? AppOptions.DefaultHeadlessFrames;
+        host.RunFrames(frames);
+        _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"headless: {frames} frames, {runtime.Time.GameTime:0.00} s of game time, {runtime.Log.ExceptionCount} errors"));
+        return runtime.Log.ExceptionCount == 0 ? ExitOk : ExitFailure;
+    }
+
+    private int RunWindow(GameRuntime runtime, AppOptions options)
+    {
+        bool bench = options.BenchFrames is not null;
+        var settings = new WindowSettings
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            // A benchmark measures the frame's cost, so nothing may wait for the clock or the display.
+            TargetFps = bench ? 0 : 60,
+            VSync = !bench,
+        };
+        using var window = new GameWindow(runtime, settings, line => _err.WriteLine(line));
+        window.Open();
+        window.Caption = WindowSettings.GameTitle + " · demo scene";
+        bool shotFailed = false;
+        window.ScreenshotSaved += path => _out.WriteLine($"screenshot saved: {path}");
+        if (options.ScreenshotKeyPath is { } keyPath) window.ScreenshotKeyPath = Path.GetFullPath(keyPath);
+
+        if (bench)
+        {
+            for (int i = 0; i < BenchWarmUpFrames && !window.CloseRequested; i++) window.RunFrame();
+            Bench(options.BenchFrames!.Value, $"window {Width()}x{Height()}", window.RunFrame);
+            return ExitOk;
+        }
+
+        int? limit = options.Frames ?? (options.ScreenshotPath is null ? null : AppOptions.DefaultScreenshotFrame);
+        while (!window.CloseRequested && (limit is null || window.FrameCount < limit))
+        {
+            if (options.ScreenshotPath is { } shot && window.FrameCount == limit - 1)
+            {
+                string full = Path.GetFullPath(shot);
+                window.ScreenshotSaved += path => shotFailed = path != full;
+                window.RequestScreenshot(full);
+                shotFailed = true;
+            }
+            window.RunFrame();
+            if (window.FrameCount == 1 && options.ScreenshotKeyPath is not null)
+                _out.WriteLine($"ready {Width()}x{Height()}");
+        }
+        return shotFailed ? ExitFailure : ExitOk;
+
+        static int Width() => Raylib_cs.Raylib.GetScreenWidth();
+        static int Height() => Raylib_cs.Raylib.GetScreenHeight();
+    }
+
+    private void Bench(int frames, string what, Action frame)
+    {
+        var ms = new double[frames];
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            frame();
+            ms[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int collections = GC.CollectionCount(0) - gcBefore;
+        Array.Sort(ms);
+        var inv = CultureInfo.InvariantCulture;
+        _out.WriteLine(string.Create(inv, $"bench: {what}, {frames} frames after {BenchWarmUpFrames} warm-up frames"));
+        _out.WriteLine(string.Create(inv,
+            $"frame time ms: p50 {FrameStats.Percentile(ms, 50):0.00}  p95 {FrameStats.Percentile(ms, 95):0.00}  p99 {FrameStats.Percentile(ms, 99):0.00}  max {ms[^1]:0.00}"));
+        _out.WriteLine(string.Create(inv,
+            $"allocated bytes per frame: {(double)allocated / frames:0.##} ({allocated} bytes in {frames} frames, {collections} gen-0 collections)"));
+    }
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CoinFootball.Runtime.Raylib;
+
+/// <summary>
+/// The desktop window of one runtime: each <see cref="RunFrame"/> reads the window's keys, ticks the runtime by the
+/// real frame time and draws its world. F11 or Alt+Enter toggles fullscreen; Escape belongs to the game (its back key).
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private const int MinWidth = 320, MinHeight = 180; // pixels
+    private const float CaptionSize = 22f;             // pixels
+    private static readonly Color CaptionColor = new(255, 255, 255, 230);
+
+    private readonly GameRuntime _runtime;
+    private readonly WindowSettings _settings;
+    private readonly Action<string> _log;
+    private readonly Utf8Text _caption = new();
+    private GpuResources? _gpu;
+    private SceneRenderer? _scene;
+    private FontSet? _fonts;
+    private string? _pendingScreenshot;
+
+    /// <summary>A window for <paramref name="runtime"/>, opened by <see cref="Open"/>.</summary>
+    public GameWindow(GameRuntime runtime, WindowSettings settings, Action<string>? log = null)
+    {
+        _runtime = runtime;
+        _settings = settings;
+        _log = log ?? (_ => { });
+    }
+
+    /// <summary>True between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    public bool CloseRequested => IsOpen && RL.WindowShouldClose();
+
+    /// <summary>Frames drawn since the window opened.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>When set, F9 saves a screenshot to this path (for tests that drive the window).</summary>
+    public string? ScreenshotKeyPath { get; set; }
+
+    /// <summary>Raised with the path after each screenshot is written.</summary>
+    public event Action<string>? ScreenshotSaved;
+
+    /// <summary>A line of text drawn at the top-left over the scene; empty draws nothing.</summary>
+    public string Caption
+    {
+        get => _caption.Text;
+        set => _caption.Set(value ?? "");
+    }
+
+    /// <summary>The loaded fonts (after <see cref="Open"/>).</summary>
+    public FontSet Fonts => _fonts ?? throw new InvalidOperationException("The window is not open.");
+
+    /// <summary>Opens the window; throws when no display is available (the native library would abort the process).</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        if (!Display.IsAvailable()) throw new InvalidOperationException("No display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_settings.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_settings.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
+        RL.SetTargetFPS(_settings.TargetFps);
+        IsOpen = true;
+
+        _gpu = new GpuResources();
+        _scene = new SceneRenderer(_gpu);
+        if (!_scene.ShaderValid) _log("the lighting shader did not compile; surfaces are drawn unshaded");
+        _fonts = FontSet.Load(Path.Combine(_settings.AssetsDirectory, "fonts"), _log);
+        if (_settings.Fullscreen) ToggleFullscreen();
+        _runtime.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    /// <summary>Runs one frame: window keys, the runtime's tick, drawing, presenting.</summary>
+    public void RunFrame()
+    {
+        if (!IsOpen) throw new InvalidOperationException("The window is not open.");
+        HandleWindowKeys();
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        _runtime.Screen.SetSize(width, height);
+
+        _runtime.Tick(FrameCount == 0 ? 0f : RL.GetFrameTime());
+
+        RL.BeginDrawing();
+        RL.ClearBackground(Color.Black);
+        _scene!.Draw(_runtime, width, height);
+        if (_caption.Text.Length > 0) _fonts!.Draw(_caption, new Vector2(16f, 12f), CaptionSize, CaptionColor, bold: true);
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            if (Screenshot.Save(path)) ScreenshotSaved?.Invoke(path);
+            else _log($"screenshot could not be written: {path}");
+        }
+        RL.EndDrawing();
+        FrameCount++;
+    }
+
+    /// <summary>Saves the next drawn frame to <paramref name="path"/> (PNG).</summary>
+    public void RequestScreenshot(string path) => _pendingScreenshot = path;
+
+    /// <summary>Switches between a window and a borderless window covering the monitor.</summary>
+    public void ToggleFullscreen()
+    {
+        // Borderless rather than exclusive: no video mode change, and the desktop comes back as it was.
+        RL.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>True while the window covers its monitor.</summary>
+    public bool IsFullscreen => IsOpen && RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (!IsOpen) return;
+        _fonts?.Dispose();
+        _scene?.Dispose();
+        _gpu?.Dispose();
+        RL.CloseWindow();
+        IsOpen = false;
+    }
+
+    private void HandleWindowKeys()
+    {
+        bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (ScreenshotKeyPath is { } path && RL.IsKeyPressed(KeyboardKey.F9)) RequestScreenshot(path);
+    }
+}

@@ -1,0 +1,177 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CoinFootball.Runtime.Raylib;
+
+/// <summary>
+/// GPU copies of the runtime's meshes and textures: uploaded on first use, again when their version changes,
+/// and released when nothing has drawn them for a while (the runtime objects of an unloaded scene).
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private const int EvictAfterFrames = 600;   // 10 s at 60 frames/s
+    private const int EvictCheckEveryFrames = 120;
+
+    private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
+    private int _frame;
+
+    public Texture2D White { get; } = new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public int MeshUploads { get; private set; }
+
+    public int TextureUploads { get; private set; }
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % EvictCheckEveryFrames == 0) Evict();
+    }
+
+    public Raylib_cs.Mesh Get(Mesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes.Add(mesh, gpu);
+            gpu.Version = mesh.Version - 1;
+        }
+        if (gpu.Version != mesh.Version)
+        {
+            if (gpu.Uploaded) RL.UnloadMesh(gpu.Mesh);
+            gpu.Mesh = Upload(mesh);
+            gpu.Uploaded = true;
+            gpu.Version = mesh.Version;
+            MeshUploads++;
+        }
+        gpu.LastUsed = _frame;
+        return gpu.Mesh;
+    }
+
+    public Texture2D Get(Texture? texture)
+    {
+        if (texture is null) return White;
+        if (!_textures.TryGetValue(texture, out var gpu))
+        {
+            gpu = new GpuTexture();
+            _textures.Add(texture, gpu);
+            gpu.Version = texture.Version - 1;
+        }
+        if (gpu.Version != texture.Version)
+        {
+            Upload(texture, gpu);
+            gpu.Version = texture.Version;
+            TextureUploads++;
+        }
+        if (gpu.Filter != texture.Filter || gpu.Wrap != texture.Wrap) ApplySampling(texture, gpu);
+        gpu.LastUsed = _frame;
+        return gpu.Texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in _meshes.Values)
+            if (m.Uploaded) RL.UnloadMesh(m.Mesh);
+        foreach (var t in _textures.Values)
+            if (t.Uploaded) RL.UnloadTexture(t.Texture);
+        _meshes.Clear();
+        _textures.Clear();
+    }
+
+    private void Evict()
+    {
+        // Removing while enumerating is allowed for Dictionary since .NET Core 3.0.
+        foreach (var (mesh, gpu) in _meshes)
+        {
+            if (_frame - gpu.LastUsed < EvictAfterFrames) continue;
+            if (gpu.Uploaded) RL.UnloadMesh(gpu.Mesh);
+            _meshes.Remove(mesh);
+        }
+        foreach (var (texture, gpu) in _textures)
+        {
+            if (_frame - gpu.LastUsed < EvictAfterFrames) continue;
+            if (gpu.Uploaded) RL.UnloadTexture(gpu.Texture);
+            _textures.Remove(texture);
+        }
+    }
+
+    private static Raylib_cs.Mesh Upload(Mesh mesh)
+    {
+        int n = mesh.VertexCount;
+        int tris = mesh.Triangles.Length / 3;
+        var m = new Raylib_cs.Mesh { VertexCount = n, TriangleCount = tris };
+        // raylib frees these with its own allocator when the mesh is unloaded.
+        m.Vertices = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float)));
+        m.Indices = (ushort*)RL.MemAlloc((uint)(Math.Max(1, tris * 3) * sizeof(ushort)));
+        for (int i = 0; i < n; i++)
+        {
+            var p = mesh.Vertices[i];
+            var nn = mesh.Normals[i];
+            var uv = mesh.Uv[i];
+            m.Vertices[i * 3] = p.X;
+            m.Vertices[i * 3 + 1] = p.Y;
+            m.Vertices[i * 3 + 2] = p.Z;
+            m.Normals[i * 3] = nn.X;
+            m.Normals[i * 3 + 1] = nn.Y;
+            m.Normals[i * 3 + 2] = nn.Z;
+            m.TexCoords[i * 2] = uv.X;
+            m.TexCoords[i * 2 + 1] = uv.Y;
+        }
+        var idx = mesh.Triangles;
+        for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
+        RL.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static void Upload(Texture texture, GpuTexture gpu)
+    {
+        fixed (byte* pixels = texture.PixelData)
+        {
+            if (gpu.Uploaded && gpu.Texture.Width == texture.Width && gpu.Texture.Height == texture.Height)
+            {
+                RL.UpdateTexture(gpu.Texture, pixels);
+            }
+            else
+            {
+                if (gpu.Uploaded) RL.UnloadTexture(gpu.Texture);
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu.Texture = RL.LoadTextureFromImage(image);
+                gpu.Uploaded = true;
+            }
+        }
+        var t = gpu.Texture;
+        if (texture.Filter == TextureFilter.Bilinear) RL.GenTextureMipmaps(ref t);
+        gpu.Texture = t;
+        ApplySampling(texture, gpu);
+    }
+
+    private static void ApplySampling(Texture texture, GpuTexture gpu)
+    {
+        var t = gpu.Texture;
+        if (texture.Filter == TextureFilter.Bilinear && t.Mipmaps <= 1)
+        {
+            RL.GenTextureMipmaps(ref t);
+            gpu.Texture = t;
+        }
+        RL.SetTextureFilter(t, texture.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Trilinear);
+        RL.SetTextureWrap(t, texture.Wrap == TextureWrap.Clamp ? Raylib_cs.TextureWrap.Clamp : Raylib_cs.TextureWrap.Repeat);
+        gpu.Filter = texture.Filter;
+        gpu.Wrap = texture.Wrap;
+    }
+}
