@@ -27,6 +27,12 @@ public static class DemoScene
     /// <summary>Colour of the keeper.</summary>
     public static readonly Vector4 KeeperColor = new(0.98f, 0.80f, 0.12f, 1f);
 
+    /// <summary>Where the aiming marker lies on the desk: off the centre line, so a mirrored picture would show.</summary>
+    public static readonly Vector3 TargetPosition = new(6f, 0.02f, 22f);
+
+    /// <summary>Colour of the aiming marker.</summary>
+    public static readonly Vector4 TargetColor = new(1f, 0.92f, 0.3f, 1f);
+
     /// <summary>Desk position (x, z) of coin <paramref name="index"/> (0, 1, 2).</summary>
     public static Vector2 CoinSlot(int index) => index switch
     {
@@ -121,12 +127,12 @@ public static class DemoScene
     private static void BuildEffects(Scene scene)
     {
         var target = scene.Create("Target");
-        target.Transform.Position = new Vector3(0f, 0.02f, 18f);
+        target.Transform.Position = TargetPosition;
         var marker = target.AddComponent<SpriteRenderer>();
         marker.Mode = SpriteMode.Flat;
-        marker.Size = new Vector2(3f, 3f);
-        marker.Texture = Ring(64);
-        marker.Color = new Vector4(1f, 0.92f, 0.3f, 0.85f);
+        marker.Size = new Vector2(4f, 4f);
+        marker.Texture = Target(64);
+        marker.Color = TargetColor;
 
         var sparkles = scene.Create("Sparkles");
         sparkles.Transform.Position = new Vector3(0f, PostHeight + 0.4f, GoalZ);
@@ -145,15 +151,17 @@ public static class DemoScene
         fx.MaxParticles = 128;
     }
 
-    private static Texture Ring(int size)
+    private static Texture Target(int size)
     {
-        var t = new Texture(size, size, "Ring") { Wrap = TextureWrap.Clamp };
+        var t = new Texture(size, size, "Target") { Wrap = TextureWrap.Clamp };
         float c = (size - 1) / 2f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / c;
-                float a = MathUtil.Clamp01(1f - MathF.Abs(d - 0.8f) / 0.12f);
+                // A solid ring around a half-transparent disc.
+                float ring = MathUtil.Clamp01(1f - MathF.Abs(d - 0.85f) / 0.1f);
+                float a = d < 0.85f ? MathF.Max(ring, 0.7f) : ring;
                 t.SetPixel(x, y, new Vector4(1f, 1f, 1f, a));
             }
         t.Apply();

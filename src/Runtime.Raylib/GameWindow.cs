@@ -63,6 +63,7 @@ public sealed class GameWindow : IDisposable
         if (!Display.IsAvailable()) throw new InvalidOperationException("No display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        AutoCaptureGuard.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (_settings.VSync) flags |= ConfigFlags.VSyncHint;
         if (_settings.Antialias) flags |= ConfigFlags.Msaa4xHint;

@@ -2,10 +2,10 @@ using RL = Raylib_cs.Raylib;
 
 namespace CoinFootball.Runtime.Raylib;
 
-/// <summary>Saves what has been drawn this frame to an image file.</summary>
-internal static class Screenshot
+/// <summary>Saves what has been drawn this frame to a PNG file.</summary>
+internal static unsafe class Screenshot
 {
-    /// <summary>Writes the back buffer to <paramref name="path"/> (PNG by its extension); call after drawing, before presenting.</summary>
+    /// <summary>Writes the back buffer to <paramref name="path"/> as PNG; call after drawing, before presenting.</summary>
     public static bool Save(string path)
     {
         // raylib's TakeScreenshot writes under the working directory; this takes any path.
@@ -14,12 +14,18 @@ internal static class Screenshot
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            return RL.ExportImage(image, full);
+            int size = 0;
+            fixed (byte* ext = ".png\0"u8) png = RL.ExportImageToMemory(image, (sbyte*)ext, &size);
+            if (png is null || size <= 0) return false;
+            File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            return true;
         }
         finally
         {
+            if (png is not null) RL.MemFree(png);
             RL.UnloadImage(image);
         }
     }

@@ -25,7 +25,7 @@ public sealed record WindowSettings
     public bool VSync { get; init; } = true;
 
     /// <summary>Smooth polygon edges with 4× multisampling.</summary>
-    public bool Antialias { get; init; } = true;
+    public bool Antialias { get; init; }
 
     /// <summary>Folder holding fonts/ (the regular and bold TrueType faces); fonts missing there fall back to raylib's own.</summary>
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");

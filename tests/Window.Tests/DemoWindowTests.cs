@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace CoinFootball.Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DemoWindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("coin-football-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static void RequireXvfb(bool keys = false)
+    {
+        Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
+        if (keys) Skip.IfNot(XvfbApp.XdotoolInstalled, "xdotool is not installed: window tests that press keys skipped");
+    }
+
+    private static void AssertDemoScene(PngImage shot, int width, int height)
+    {
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        var view = new DemoView(width, height);
+
+        Assert.True(shot.DistinctColours(0, 0, width, height) > 2000, "the picture has detail, not a blank fill");
+
+        var desk = shot.Mean(width / 2f, height - 12f, 8);
+        Assert.True(Colours.IsWood(desk), $"the desk at the bottom centre is wood-brown, saw {Colours.Show(desk)}");
+
+        for (int i = 0; i < 3; i++)
+        {
+            var at = view.CoinTop(i);
+            var c = shot.Mean(at.X, at.Y, 2);
+            Assert.True(Colours.IsCoinRed(c), $"coin {i} shows at {at}, saw {Colours.Show(c)}");
+        }
+        var between = view.Project(new Vector3(-2.5f, 0f, 3f));
+        Assert.False(Colours.IsCoinRed(shot.Mean(between.X, between.Y, 2)), "no coin between the coins");
+
+        var keeper = shot.Mean(view.KeeperFront.X, view.KeeperFront.Y, 2);
+        Assert.True(Colours.IsKeeperYellow(keeper), $"the keeper shows in front of the goal, saw {Colours.Show(keeper)}");
+
+        // The marker lies right of the centre line: in a mirrored picture it would show on the left.
+        var (marker, mirror) = view.Target;
+        var onMarker = shot.Mean(marker.X, marker.Y, 2);
+        var onMirror = shot.Mean(mirror.X, mirror.Y, 2);
+        Assert.True(Colours.IsMarker(onMarker), $"the marker shows right of centre, saw {Colours.Show(onMarker)}");
+        Assert.True(Colours.IsWood(onMirror), $"bare wood left of centre, saw {Colours.Show(onMirror)}");
+
+        int captionInk = shot.Count(10, 6, 420, 40, c => c.X > 200f && c.Y > 200f && c.Z > 200f);
+        Assert.True(captionInk > 300, $"the caption text is drawn ({captionInk} bright pixels)");
+    }
+
+    [SkippableFact]
+    public void Screenshot_of_a_frame_shows_the_demo_scene_as_the_camera_sees_it()
+    {
+        RequireXvfb();
+        string path = Path.Combine(_dir, "frame.png");
+        using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--screenshot", path, "--frames", "20"]);
+        Assert.Equal(0, app.WaitForExit());
+        Assert.DoesNotContain("font", app.Errors);
+        AssertDemoScene(PngImage.Load(path), 1280, 720);
+    }
+
+    [SkippableFact]
+    public void Resized_window_draws_the_scene_at_its_new_size()
+    {
+        RequireXvfb(keys: true);
+        string path = Path.Combine(_dir, "resized.png");
+        using var app = XvfbApp.Start(1600, 900, ["--window", "1280x720", "--screenshot-key", path]);
+        Assert.Equal("1280x720", app.WaitUntilReady());
+        string id = app.Xdotool("search", "--name", "Tabletop Coin Football").Split('\n')[0];
+        app.Xdotool("windowsize", id, "1600", "900");
+
+        PngImage shot = app.Screenshot(path);
+        for (int i = 0; i < 20 && shot.Width != 1600; i++)
+        {
+            Thread.Sleep(100); // the resize reaches the window asynchronously
+            shot = app.Screenshot(path);
+        }
+        AssertDemoScene(shot, 1600, 900);
+    }
+
+    [SkippableFact]
+    public void F11_and_alt_enter_toggle_fullscreen()
+    {
+        RequireXvfb(keys: true);
+        string path = Path.Combine(_dir, "full.png");
+        using var app = XvfbApp.Start(1600, 900, ["--window", "1280x720", "--screenshot-key", path]);
+        app.WaitUntilReady();
+
+        (int, int) SizeAfter(string keys)
+        {
+            app.Press(keys);
+            Thread.Sleep(300);
+            var shot = app.Screenshot(path);
+            return (shot.Width, shot.Height);
+        }
+
+        Assert.Equal((1600, 900), SizeAfter("F11"));
+        Assert.Equal((1280, 720), SizeAfter("F11"));
+        Assert.Equal((1600, 900), SizeAfter("alt+Return"));
+        Assert.Equal((1280, 720), SizeAfter("alt+Return"));
+    }
+
+    [SkippableFact]
+    public void Escape_and_F12_leave_the_window_running_and_write_nothing()
+    {
+        RequireXvfb(keys: true);
+        string cwd = Directory.CreateDirectory(Path.Combine(_dir, "cwd")).FullName;
+        string path = Path.Combine(_dir, "alive.png");
+        using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--screenshot-key", path], workingDirectory: cwd);
+        app.WaitUntilReady();
+
+        app.Press("Escape");
+        app.Press("F12");
+        app.Press("ctrl+F12"); // starts raylib's recording...
+        app.Press("ctrl+F12"); // ...and stops it, which would save a file
+        Thread.Sleep(300);
+
+        Assert.True(app.IsRunning, "Escape is the game's back key, not a quit key");
+        Assert.Equal(1280, app.Screenshot(path).Width);
+        Assert.Empty(Directory.GetFiles(cwd));
+    }
+}

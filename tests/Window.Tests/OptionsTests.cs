@@ -1,0 +1,95 @@
+using CoinFootball.App;
+
+namespace CoinFootball.Window.Tests;
+
+public class OptionsTests
+{
+    [Fact]
+    public void Options_are_read_into_what_they_ask_for()
+    {
+        var o = AppOptions.Parse(["--seed", "-7", "--window", "1600X900", "--data-dir", "/tmp/x", "--fullscreen",
+            "--screenshot", "a.png", "--frames", "12"]);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal((1600, 900), (o.Width, o.Height));
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.True(o.Fullscreen);
+        Assert.Equal(("a.png", 12), (o.ScreenshotPath, o.Frames));
+
+        var d = AppOptions.Parse([]);
+        Assert.Equal((1280, 720, null, false), (d.Width, d.Height, d.Frames, d.Headless));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "many")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--bench-frames", "1.5")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--window", "axb")]
+    [InlineData("--data-dir", "--seed", "3")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--fullscreen")]
+    [InlineData("--bench-frames", "10", "--screenshot", "x.png")]
+    public void A_command_line_that_cannot_run_is_refused_with_a_reason(params string[] args)
+    {
+        var e = Assert.Throws<OptionsException>(() => AppOptions.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Fact]
+    public void Bad_options_exit_with_status_1_and_a_message_not_a_crash()
+    {
+        var (exit, output, err) = RunInProcess("--window", "big");
+        Assert.Equal(GameApp.ExitBadOptions, exit);
+        Assert.Contains("--window", err);
+        Assert.Contains("--help", err);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_version_names_the_game()
+    {
+        var (exit, output, _) = RunInProcess("--help");
+        Assert.Equal(0, exit);
+        foreach (var option in new[] { "--data-dir", "--seed", "--fullscreen", "--window", "--screenshot", "--frames",
+                     "--headless", "--version", "--bench-frames", "--screenshot-key" })
+            Assert.Contains(option, output);
+
+        (exit, output, _) = RunInProcess("--version");
+        Assert.Equal(0, exit);
+        Assert.StartsWith("Tabletop Coin Football 0.1.0", output);
+    }
+
+    [Theory]
+    [InlineData("/given", "/xdg", "/home/u", "/given")]
+    [InlineData(null, "/xdg", "/home/u", "/xdg/coin-football")]
+    [InlineData(null, "relative/xdg", "/home/u", "/home/u/.local/share/coin-football")]
+    [InlineData(null, "", "/home/u", "/home/u/.local/share/coin-football")]
+    [InlineData(null, null, "/home/u", "/home/u/.local/share/coin-football")]
+    public void Save_folder_follows_the_option_then_XDG_then_home(string? given, string? xdg, string home, string expected)
+    {
+        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "HOME" => home, _ => null };
+        Assert.Equal(expected, DataDirectory.Resolve(given, Env));
+    }
+
+    [Theory]
+    [InlineData(new[] { 5.0 }, 50.0, 5.0)]
+    [InlineData(new[] { 1.0, 2.0, 3.0, 4.0 }, 50.0, 2.0)]
+    [InlineData(new[] { 1.0, 2.0, 3.0, 4.0 }, 99.0, 4.0)]
+    [InlineData(new[] { 1.0, 2.0, 3.0, 4.0, 5.0, 6.0, 7.0, 8.0, 9.0, 10.0 }, 95.0, 10.0)]
+    [InlineData(new[] { 1.0, 2.0, 3.0, 4.0, 5.0, 6.0, 7.0, 8.0, 9.0, 10.0 }, 90.0, 9.0)]
+    public void Percentiles_take_the_nearest_rank(double[] sorted, double percent, double expected)
+        => Assert.Equal(expected, FrameStats.Percentile(sorted, percent));
+
+    private static (int, string, string) RunInProcess(params string[] args)
+    {
+        var o = new StringWriter();
+        var e = new StringWriter();
+        int exit = new GameApp(o, e).Run(args);
+        return (exit, o.ToString(), e.ToString());
+    }
+}

@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace CoinFootball.Window.Tests;
+
+/// <summary>The game running in its window on a private Xvfb screen, driven with xdotool.</summary>
+public sealed class XvfbApp : IDisposable
+{
+    private const string EnvMarker = "xvfb-env ";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly Process _process;
+    private readonly BlockingCollection<string> _lines = new();
+    private readonly List<string> _seen = new();
+    private readonly List<string> _errors = new();
+
+    private XvfbApp(Process process)
+    {
+        _process = process;
+        _process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line) _lines.Add(line);
+        };
+        _process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line) lock (_errors) _errors.Add(line);
+        };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+        var env = WaitForLine(l => l.StartsWith(EnvMarker, StringComparison.Ordinal))[EnvMarker.Length..].Split(' ');
+        Display = env[0];
+        XAuthority = env.Length > 1 ? env[1] : "";
+    }
+
+    /// <summary>True when Xvfb's wrapper is installed; without it window tests are skipped.</summary>
+    public static bool XvfbInstalled => BuiltApp.OnPath("xvfb-run");
+
+    /// <summary>True when xdotool is installed, for tests that press keys.</summary>
+    public static bool XdotoolInstalled => BuiltApp.OnPath("xdotool");
+
+    /// <summary>The X display the app runs on.</summary>
+    public string Display { get; }
+
+    /// <summary>The X authority file of that display.</summary>
+    public string XAuthority { get; }
+
+    /// <summary>What the app wrote to its error stream so far.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (_errors) return string.Join("\n", _errors);
+        }
+    }
+
+    /// <summary>Starts the app on a new Xvfb screen of the given size.</summary>
+    public static XvfbApp Start(int screenWidth, int screenHeight, IEnumerable<string> args, string? workingDirectory = null)
+    {
+        var psi = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
+        };
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", "sh", "-c",
+                     $"echo \"{EnvMarker}$DISPLAY $XAUTHORITY\"; exec \"$0\" \"$@\"", "dotnet", BuiltApp.Dll })
+            psi.ArgumentList.Add(a);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return new XvfbApp(Process.Start(psi)!);
+    }
+
+    /// <summary>Waits for an output line that <paramref name="match"/> accepts and returns it.</summary>
+    public string WaitForLine(Func<string, bool> match)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_lines.TryTake(out var line, TimeSpan.FromMilliseconds(200)))
+            {
+                _seen.Add(line);
+                if (match(line)) return line;
+            }
+            else if (_process.HasExited && _lines.Count == 0)
+            {
+                break;
+            }
+        }
+        throw new TimeoutException($"no such line; saw: {string.Join(" | ", _seen)}; errors: {Errors}");
+    }
+
+    /// <summary>Waits until the window has drawn its first frame; returns its size.</summary>
+    public string WaitUntilReady() => WaitForLine(l => l.StartsWith("ready ", StringComparison.Ordinal))["ready ".Length..];
+
+    /// <summary>Runs xdotool on the app's display.</summary>
+    public string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        psi.Environment["XAUTHORITY"] = XAuthority;
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
+        return output.Trim();
+    }
+
+    /// <summary>Presses and releases keys (xdotool names, e.g. "F9", "alt+Return"): the app sees them down for 50 ms.</summary>
+    public void Press(string keys)
+    {
+        // A press and release in one frame go unseen by the window, so hold the keys.
+        Xdotool("keydown", keys);
+        Thread.Sleep(50);
+        Xdotool("keyup", keys);
+        Thread.Sleep(50);
+    }
+
+    /// <summary>Presses F9 and returns the screenshot the app wrote to <paramref name="path"/>.</summary>
+    public PngImage Screenshot(string path)
+    {
+        Press("F9");
+        WaitForLine(l => l == "screenshot saved: " + path);
+        return PngImage.Load(path);
+    }
+
+    /// <summary>True while the app runs.</summary>
+    public bool IsRunning => !_process.HasExited;
+
+    /// <summary>Waits for the app to end and returns its exit status.</summary>
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(Patience)) throw new TimeoutException("the app did not exit");
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Ends the app and its Xvfb server if still running.</summary>
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+        _lines.Dispose();
+    }
+}
