@@ -10,7 +10,8 @@ namespace CoinFootball.Runtime;
 /// (and maybe clicks) the UI.
 /// Screen coordinates are window pixels with the origin at the top-left corner and y pointing down.
 /// The mouse is finger 0 for the left button and finger 1 for the right button. Subscribers add their handlers in
-/// <c>OnEnable</c> and remove the same handlers in <c>OnDisable</c>.
+/// <c>OnEnable</c> and remove the same handlers (methods, not fresh lambdas) in <c>OnDisable</c>. Queue from the
+/// game's own thread: nothing here is locked.
 /// </summary>
 public sealed class InputHub
 {
