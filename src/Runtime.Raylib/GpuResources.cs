@@ -143,7 +143,7 @@ internal sealed unsafe class GpuResources : IDisposable
             else
             {
                 if (gpu.Uploaded) RL.UnloadTexture(gpu.Texture);
-                var image = new Image
+                var image = new Raylib_cs.Image
                 {
                     Data = pixels,
                     Width = texture.Width,

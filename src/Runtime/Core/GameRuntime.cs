@@ -1,3 +1,5 @@
+using CoinFootball.Runtime.Storage;
+
 namespace CoinFootball.Runtime;
 
 /// <summary>
@@ -32,6 +34,7 @@ public sealed partial class GameRuntime
         Rng = new Rng(options.Seed);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
+        Store = options.Store ?? new MemoryKeyValueStore();
         InitSubsystems();
     }
 
@@ -55,6 +58,9 @@ public sealed partial class GameRuntime
 
     /// <summary>Calls by method name.</summary>
     public Messages Messages { get; } = new();
+
+    /// <summary>The key-value preference store, the game's only save data.</summary>
+    public IKeyValueStore Store { get; }
 
     /// <summary>Process-wide objects of this game.</summary>
     public Services Services { get; } = new();

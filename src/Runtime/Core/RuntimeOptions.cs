@@ -1,3 +1,5 @@
+using CoinFootball.Runtime.Storage;
+
 namespace CoinFootball.Runtime;
 
 /// <summary>How a runtime is set up.</summary>
@@ -8,4 +10,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Where diagnostic lines go; nowhere when null.</summary>
     public Action<string>? LogSink { get; init; }
+
+    /// <summary>The preference store; an empty in-memory one when null.</summary>
+    public IKeyValueStore? Store { get; init; }
 }

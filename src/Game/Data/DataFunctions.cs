@@ -1,0 +1,52 @@
+using CoinFootball.Runtime.Storage;
+
+namespace CoinFootball.Game;
+
+/// <summary>The game's reads and writes of the preference store; every write goes to disk at once.</summary>
+public sealed class DataFunctions
+{
+    private readonly IKeyValueStore _store;
+
+    /// <summary>Reads and writes <paramref name="store"/>.</summary>
+    public DataFunctions(IKeyValueStore store) => _store = store;
+
+    /// <summary>Whether the store holds <paramref name="key"/>.</summary>
+    public bool HasData(string key) => _store.HasKey(key);
+
+    /// <summary>The stored int, 0 when missing.</summary>
+    public int GetIntData(string key) => _store.GetInt(key);
+
+    /// <summary>Stores an int at once.</summary>
+    public void SaveIntData(string key, int value) => _store.SetInt(key, value);
+
+    /// <summary>The stored float, 0 when missing.</summary>
+    public float GetFloatData(string key) => _store.GetFloat(key);
+
+    /// <summary>Stores a float at once.</summary>
+    public void SaveFloatData(string key, float value) => _store.SetFloat(key, value);
+
+    /// <summary>Stores a bool as int 0/1.</summary>
+    public void SaveBoolData(string key, bool value) => _store.SetInt(key, value ? 1 : 0);
+
+    /// <summary>An int array stored one element per key (<paramref name="prefix"/> + index) with its length under <paramref name="lengthKey"/>.</summary>
+    public int[] GetIntArray(string prefix, string lengthKey)
+    {
+        int length = _store.GetInt(lengthKey);
+        // A damaged length must not allocate a huge array; cups hold at most a few dozen slots.
+        if (length <= 0 || length > MaxArrayLength) return [];
+        var result = new int[length];
+        for (int i = 0; i < length; i++) result[i] = _store.GetInt(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return result;
+    }
+
+    /// <summary>Stores an int array element by element, then its length.</summary>
+    public void SaveIntArray(string prefix, string lengthKey, ReadOnlySpan<int> values)
+    {
+        for (int i = 0; i < values.Length; i++)
+            _store.SetInt(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), values[i]);
+        _store.SetInt(lengthKey, values.Length);
+    }
+
+    /// <summary>Longest int array read back from the store.</summary>
+    public const int MaxArrayLength = 4096;
+}

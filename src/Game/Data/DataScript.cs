@@ -1,0 +1,110 @@
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+/// <summary>
+/// The player profile shared by every scene of a run: values loaded from the store, plus the roster and
+/// commentator names. A stored value out of range reads as missing, so an edited or damaged save cannot
+/// send an index past the roster or a negative balance into the game.
+/// </summary>
+public sealed class DataScript
+{
+    /// <summary>Coin balance.</summary>
+    public int _coinCount;
+    /// <summary>Roster index of the player's team.</summary>
+    public int _selectedTeamIndex;
+    /// <summary>Roster index of the next opponent (set by the cup logic; not stored).</summary>
+    public int _awayTeam;
+    /// <summary>Commentator choice 0 … number of names (that number: random).</summary>
+    public int _selectedCommentator;
+    /// <summary>Scene-object names of the commentator voices.</summary>
+    public string[] _commentatorNames;
+    /// <summary>Music volume 0 … 1.</summary>
+    public float _musicVolume = 1f;
+    /// <summary>Effects volume 0 … 1.</summary>
+    public float _sfxVolume = 1f;
+    /// <summary>Commentator volume 0 … 1.</summary>
+    public float _commentatorVolume = DefaultCommentatorVolume;
+    /// <summary>Cup type index.</summary>
+    public int _type;
+    /// <summary>Step within the current cup.</summary>
+    public int _currentStep;
+    /// <summary>Create a new cup at the next load.</summary>
+    public bool _newCup = true;
+    /// <summary>Cup team slots (roster indices).</summary>
+    public int[] _slots = [];
+    /// <summary>The restart of a lost cup match is used.</summary>
+    public bool _secondChanseUsed;
+    /// <summary>The roster of teams.</summary>
+    public Team[] _teams;
+
+    private const float DefaultCommentatorVolume = 0.8f;
+
+    /// <summary>A profile over <paramref name="roster"/> with nothing loaded yet.</summary>
+    public DataScript(Roster roster)
+    {
+        _teams = roster.Teams;
+        _commentatorNames = roster.CommentatorNames;
+    }
+
+    /// <summary>The run's one profile, made on first use.</summary>
+    public static DataScript Of(GameRuntime runtime)
+        => runtime.Services.GetOrAdd(() => new DataScript(runtime.Services.GetOrAdd(Roster.LoadBuiltIn)));
+
+    /// <summary>Loads "CC"; a missing or negative balance becomes the start balance, written back at once.</summary>
+    public int LoadCoinCount(DataFunctions data)
+    {
+        int stored = data.GetIntData(Config._COIN_COUNT);
+        if (data.HasData(Config._COIN_COUNT) && stored >= 0) return _coinCount = stored;
+        data.SaveIntData(Config._COIN_COUNT, Config._START_COIN_COUNT);
+        return _coinCount = Config._START_COIN_COUNT;
+    }
+
+    /// <summary>Loads "STI"; a missing index or one past the roster is drawn at random and written back at once.</summary>
+    public int LoadSelectedTeam(DataFunctions data, Rng rng)
+    {
+        int stored = data.GetIntData(Config._SELECTED_TEAM_INDEX);
+        if (data.HasData(Config._SELECTED_TEAM_INDEX) && IsTeam(stored)) return _selectedTeamIndex = stored;
+        _selectedTeamIndex = rng.Range(0, _teams.Length);
+        data.SaveIntData(Config._SELECTED_TEAM_INDEX, _selectedTeamIndex);
+        return _selectedTeamIndex;
+    }
+
+    /// <summary>Loads "SC": 0 … number of names, else the first commentator.</summary>
+    public int LoadSelectedCommentator(DataFunctions data)
+    {
+        int stored = data.GetIntData(Config._SELECTED_COMMENTATOR);
+        return _selectedCommentator = stored >= 0 && stored <= _commentatorNames.Length ? stored : 0;
+    }
+
+    /// <summary>Loads "MV", "SV" and "CV"; a missing or out-of-range volume takes its default.</summary>
+    public void LoadVolumes(DataFunctions data)
+    {
+        _musicVolume = Volume(data, Config._MUSIC_VOLUME, 1f);
+        _sfxVolume = Volume(data, Config._SFX_VOLUME, 1f);
+        _commentatorVolume = Volume(data, Config._COMMENTATOR_VOLUME, DefaultCommentatorVolume);
+    }
+
+    /// <summary>Loads the cup state; a cup type past <paramref name="cupTypeCount"/> or a slot past the roster reads as missing.</summary>
+    public void LoadCupState(DataFunctions data, int cupTypeCount)
+    {
+        int type = data.GetIntData(Config._CUPS_TYPE);
+        _type = type >= 0 && type < cupTypeCount ? type : 0;
+        _currentStep = Math.Max(0, data.GetIntData(Config._CUPS_CURRENT_STEP));
+        _newCup = !data.HasData(Config._CUPS_NEW_CUP) || data.GetIntData(Config._CUPS_NEW_CUP) != 0;
+        _secondChanseUsed = data.GetIntData(Config._CUPS_SEECOND_CHANCE_USED) != 0;
+        _slots = data.GetIntArray(Config._CUPS_TEAM_SLOTS, Config._CUPS_TEAM_SLOTS_LENGHT);
+        for (int i = 0; i < _slots.Length; i++)
+            if (!IsTeam(_slots[i])) _slots[i] = 0;
+    }
+
+    /// <summary>True when <paramref name="index"/> names a roster entry.</summary>
+    public bool IsTeam(int index) => index >= 0 && index < _teams.Length;
+
+    private static float Volume(DataFunctions data, string key, float fallback)
+    {
+        if (!data.HasData(key)) return fallback;
+        float v = data.GetFloatData(key);
+        return v is >= 0f and <= 1f ? v : fallback;
+    }
+}

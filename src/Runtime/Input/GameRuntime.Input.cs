@@ -1,0 +1,11 @@
+namespace CoinFootball.Runtime;
+
+public sealed partial class GameRuntime
+{
+    private InputHub? _input;
+
+    /// <summary>Touch, mouse and keyboard, delivered at the start of each frame.</summary>
+    public InputHub Input => _input ??= new InputHub(this);
+
+    partial void DeliverInput() => Input.Deliver();
+}

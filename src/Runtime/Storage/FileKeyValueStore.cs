@@ -1,0 +1,276 @@
+using System.Buffers;
+using System.Globalization;
+
+namespace CoinFootball.Runtime.Storage;
+
+/// <summary>
+/// A store kept in one JSON file. Every change is written at once through a flushed temporary file
+/// that is renamed over the real one, so the file always holds either the old or the new contents.
+/// A damaged file is moved aside and its readable keys kept; I/O failures are logged, never thrown.
+/// </summary>
+public sealed class FileKeyValueStore : IKeyValueStore
+{
+    private const string TempMarker = ".tmp-";
+    private const string DamagedMarker = ".damaged-";
+    private const int MaxDamagedCopiesPerSecond = 1000;
+
+    private readonly string _directory;
+    private readonly string _fileName;
+    private readonly Action<string>? _log;
+    private readonly TimeProvider _clock;
+    private readonly ValueTable _values = new();
+    private readonly ArrayBufferWriter<byte> _buffer = new();
+    private readonly Lock _lock = new();
+
+    // Set while memory holds changes the file lacks, so the next call retries even for an unchanged value.
+    private bool _unsaved;
+    private bool _writeFailureLogged;
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>; a missing file is an empty store.</summary>
+    public FileKeyValueStore(string filePath, Action<string>? log = null)
+        : this(filePath, log, TimeProvider.System)
+    {
+    }
+
+    /// <summary>Opens the store with the clock used to name damaged copies.</summary>
+    internal FileKeyValueStore(string filePath, Action<string>? log, TimeProvider clock)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        _directory = Path.GetDirectoryName(FilePath)!;
+        _fileName = Path.GetFileName(FilePath);
+        _log = log;
+        _clock = clock;
+        Load();
+    }
+
+    /// <summary>The full path of the file the store is kept in.</summary>
+    public string FilePath { get; }
+
+    /// <inheritdoc/>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_lock)
+        {
+            return _values.GetInt(key, defaultValue);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void SetInt(string key, int value) => Set(key, StoredValue.FromInt(value));
+
+    /// <inheritdoc/>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_lock)
+        {
+            return _values.GetFloat(key, defaultValue);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void SetFloat(string key, float value) => Set(key, StoredValue.FromFloat(value));
+
+    /// <inheritdoc/>
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_lock)
+        {
+            return _values.GetString(key, defaultValue);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void SetString(string key, string value) => Set(key, StoredValue.FromString(value));
+
+    /// <inheritdoc/>
+    public bool HasKey(string key)
+    {
+        lock (_lock)
+        {
+            return _values.Contains(key);
+        }
+    }
+
+    /// <inheritdoc/>
+    public void DeleteKey(string key)
+    {
+        lock (_lock)
+        {
+            if (_values.Remove(key) || _unsaved)
+            {
+                Save();
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    public void DeleteAll()
+    {
+        lock (_lock)
+        {
+            if (_values.Clear() || _unsaved)
+            {
+                Save();
+            }
+        }
+    }
+
+    private void Set(string key, StoredValue value)
+    {
+        lock (_lock)
+        {
+            if (_values.Set(key, value) || _unsaved)
+            {
+                Save();
+            }
+        }
+    }
+
+    private void Load()
+    {
+        RemoveLeftoverTempFiles();
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAsideDamagedFile($"it could not be read ({e.Message})");
+            return;
+        }
+
+        var result = PrefsJson.Read(bytes);
+        foreach (var (key, value) in result.Entries)
+        {
+            _values.Set(key, value);
+        }
+
+        if (result.Damage is not null)
+        {
+            SetAsideDamagedFile(result.Damage);
+        }
+    }
+
+    private void SetAsideDamagedFile(string damage)
+    {
+        var kept = _values.Entries.Count;
+        var keptText = $"kept {kept} readable {(kept == 1 ? "key" : "keys")}";
+        if (TryMoveAside(out var copyPath, out var moveError))
+        {
+            _log?.Invoke($"Preferences file '{FilePath}' was damaged: {damage}. Moved it to '{copyPath}' and {keptText}.");
+
+            // Write the salvaged keys at once, or the next start would find no file and lose them.
+            Save();
+        }
+        else
+        {
+            // Leaving the file in place means the next write replaces it; nothing better is possible here.
+            _log?.Invoke($"Preferences file '{FilePath}' was damaged: {damage}. Could not move it aside ({moveError}); {keptText}.");
+            _unsaved = true;
+        }
+    }
+
+    private bool TryMoveAside(out string copyPath, out string error)
+    {
+        var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var basePath = FilePath + DamagedMarker + stamp;
+        error = "";
+        for (var n = 0; n < MaxDamagedCopiesPerSecond; n++)
+        {
+            copyPath = n == 0 ? basePath : $"{basePath}-{n}";
+            if (Path.Exists(copyPath))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Move(FilePath, copyPath, overwrite: false);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Someone took this name between the check and the move: try the next one.
+                if (Path.Exists(copyPath) && File.Exists(FilePath))
+                {
+                    continue;
+                }
+
+                error = e.Message;
+                return false;
+            }
+        }
+
+        copyPath = "";
+        error = "too many damaged copies";
+        return false;
+    }
+
+    // Temporary files are only ever left by a write that was cut off; the real file is still whole.
+    private void RemoveLeftoverTempFiles()
+    {
+        var prefix = _fileName + TempMarker;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(_directory))
+            {
+                if (Path.GetFileName(path).StartsWith(prefix, StringComparison.Ordinal))
+                {
+                    TryDelete(path);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A missing or unreadable folder has no leftovers we could remove.
+        }
+    }
+
+    private void Save()
+    {
+        _buffer.ResetWrittenCount();
+        PrefsJson.Write(_values, _buffer);
+        var tempPath = FilePath + TempMarker + Guid.NewGuid().ToString("N");
+        try
+        {
+            Directory.CreateDirectory(_directory);
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(_buffer.WrittenSpan);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(tempPath, FilePath, overwrite: true);
+            _unsaved = false;
+            _writeFailureLogged = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _unsaved = true;
+            TryDelete(tempPath);
+            if (!_writeFailureLogged)
+            {
+                _writeFailureLogged = true;
+                _log?.Invoke($"Could not save preferences to '{FilePath}' ({e.Message}); keeping changes in memory and retrying on the next change.");
+            }
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Best effort: a stray temporary file is removed on the next load.
+        }
+    }
+}
