@@ -6,7 +6,7 @@ namespace CoinFootball.Runtime;
 /// How a surface looks: a colour, textures by property name ("_BaseMap" is the one drawn), transparency and lighting.
 /// Shared by every renderer that uses it, so one change shows on all of them.
 /// </summary>
-public sealed class Material
+public sealed class Material : IColorTarget
 {
     /// <summary>Name of the texture property that is drawn.</summary>
     public const string BaseMap = "_BaseMap";

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CoinFootball.Runtime;
 
 /// <summary>A coloured, optionally textured rectangle in the world, centred on its object; unlit and always blended.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget
 {
     /// <summary>Tint and alpha (RGBA, 0–1) multiplied with the texture.</summary>
     public Vector4 Color { get; set; } = Vector4.One;

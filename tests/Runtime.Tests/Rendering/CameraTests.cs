@@ -28,6 +28,17 @@ public class CameraTests
         Assert.Equal((1, 1), (screen.Width, screen.Height));
     }
 
+    [Fact]
+    public void Cameras_and_canvases_share_one_screen_size()
+    {
+        // A coin's screen point must be where the finger and the panels think it is.
+        var host = new HeadlessHost(seed: 1);
+        host.SetScreenSize(1280, 720);
+        Assert.Equal((1280, 720), (host.Runtime.Screen.Width, host.Runtime.Screen.Height));
+        host.Runtime.Screen.SetSize(800, 600);
+        Assert.Equal(new System.Numerics.Vector2(800f, 600f), host.Runtime.Input.ScreenSize);
+    }
+
     [Theory]
     [InlineData(1920, 1080)]
     [InlineData(1280, 720)]
