@@ -9,6 +9,9 @@ public static class DemoScene
     /// <summary>Name the scene is registered under.</summary>
     public const string Name = "Demo";
 
+    /// <summary>The game's name, as the window's title shows it.</summary>
+    public const string WindowTitle = "Tabletop Coin Football";
+
     /// <summary>Coin radius and thickness in desk units.</summary>
     public const float CoinRadius = 1.2f, CoinThickness = 0.3f;
 
@@ -92,6 +95,77 @@ public static class DemoScene
 
         BuildGoal(scene);
         BuildEffects(scene);
+        BuildPanel(scene);
+    }
+
+    /// <summary>Canvas object names the window tests look up.</summary>
+    public const string TitleName = "Title", StatusName = "Status", ButtonName = "DemoButton", SliderName = "DemoSlider";
+
+    /// <summary>Colours of the slider's track and its filled part.</summary>
+    public static readonly Vector4 TrackColor = new(0.32f, 0.33f, 0.38f, 1f), FillColor = new(0.25f, 0.78f, 0.42f, 1f);
+
+    private static void BuildPanel(Scene scene)
+    {
+        var canvas = scene.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        var top = new Vector2(0f, 1f);
+
+        var panel = Ui(scene, "Panel", canvas, top, top, top, new Vector2(30f, -30f), new Vector2(640f, 360f));
+        panel.AddComponent<Image>().Color = new Vector4(0.05f, 0.06f, 0.09f, 0.72f);
+
+        var title = Ui(scene, TitleName, panel, top, Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(-48f, 50f));
+        var titleText = title.AddComponent<Text>();
+        titleText.Value = WindowTitle + " · demo";
+        titleText.FontSize = 38;
+
+        var status = Ui(scene, StatusName, panel, top, Vector2.One, new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(-48f, 44f));
+        var statusText = status.AddComponent<Text>();
+        statusText.Value = DemoPanel.Waiting;
+        statusText.FontSize = 32;
+        statusText.Color = new Vector4(0.85f, 0.9f, 1f, 1f);
+
+        var button = Ui(scene, ButtonName, panel, top, top, top, new Vector2(24f, -160f), new Vector2(280f, 76f));
+        button.AddComponent<Image>().Color = new Vector4(0.16f, 0.42f, 0.86f, 1f);
+        var press = button.AddComponent<Button>();
+        var label = Ui(scene, "Label", button, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var labelText = label.AddComponent<Text>();
+        labelText.Value = "Press me";
+        labelText.FontSize = 34;
+        labelText.Alignment = TextAlignment.MiddleCenter;
+
+        var track = Ui(scene, SliderName, panel, top, top, top, new Vector2(24f, -284f), new Vector2(420f, 26f));
+        track.AddComponent<Image>().Color = TrackColor;
+        var slider = track.AddComponent<Slider>();
+        var fill = Ui(scene, "Fill", track, Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        fill.AddComponent<Image>().Color = FillColor;
+        var handle = Ui(scene, "Handle", track, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(30f, 26f));
+        handle.AddComponent<Image>().Color = Vector4.One;
+        var value = Ui(scene, "SliderValue", panel, top, top, top, new Vector2(470f, -274f), new Vector2(140f, 46f));
+        var valueText = value.AddComponent<Text>();
+        valueText.FontSize = 32;
+
+        var logic = panel.AddComponent<DemoPanel>();
+        logic.Status = statusText;
+        logic.SliderValue = valueText;
+        press.OnClick.AddListener(logic.Pressed);
+        slider.MaxValue = 100f;
+        slider.WholeNumbers = true;
+        slider.FillRect = fill.GetComponent<RectTransform>();
+        slider.HandleRect = handle.GetComponent<RectTransform>();
+        slider.OnValueChanged.AddListener(logic.SliderMoved);
+        slider.Value = 50f;
+    }
+
+    private static GameObject Ui(Scene scene, string name, GameObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
+        Vector2 position, Vector2 size)
+    {
+        var go = scene.Create(name, parent);
+        var rect = go.AddComponent<RectTransform>();
+        rect.SetAnchors(anchorMin, anchorMax);
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return go;
     }
 
     private static void BuildGoal(Scene scene)

@@ -128,7 +128,6 @@ public sealed class GameApp
         };
         using var window = new GameWindow(runtime, settings, line => _err.WriteLine(line));
         window.Open();
-        window.Caption = WindowSettings.GameTitle + " · demo scene";
         bool shotFailed = false;
         window.ScreenshotSaved += path => _out.WriteLine($"screenshot saved: {path}");
         if (options.ScreenshotKeyPath is { } keyPath) window.ScreenshotKeyPath = Path.GetFullPath(keyPath);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -11,15 +10,14 @@ namespace CoinFootball.Runtime.Raylib;
 public sealed class GameWindow : IDisposable
 {
     private const int MinWidth = 320, MinHeight = 180; // pixels
-    private const float CaptionSize = 22f;             // pixels
-    private static readonly Color CaptionColor = new(255, 255, 255, 230);
 
     private readonly GameRuntime _runtime;
     private readonly WindowSettings _settings;
     private readonly Action<string> _log;
-    private readonly Utf8Text _caption = new();
+    private readonly InputBridge _input = new();
     private GpuResources? _gpu;
     private SceneRenderer? _scene;
+    private CanvasRenderer? _canvas;
     private FontSet? _fonts;
     private string? _pendingScreenshot;
 
@@ -46,13 +44,6 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised with the path after each screenshot is written.</summary>
     public event Action<string>? ScreenshotSaved;
 
-    /// <summary>A line of text drawn at the top-left over the scene; empty draws nothing.</summary>
-    public string Caption
-    {
-        get => _caption.Text;
-        set => _caption.Set(value ?? "");
-    }
-
     /// <summary>The loaded fonts (after <see cref="Open"/>).</summary>
     public FontSet Fonts => _fonts ?? throw new InvalidOperationException("The window is not open.");
 
@@ -78,24 +69,26 @@ public sealed class GameWindow : IDisposable
         _scene = new SceneRenderer(_gpu);
         if (!_scene.ShaderValid) _log("the lighting shader did not compile; surfaces are drawn unshaded");
         _fonts = FontSet.Load(Path.Combine(_settings.AssetsDirectory, "fonts"), _log);
+        _canvas = new CanvasRenderer(_gpu, _fonts);
         if (_settings.Fullscreen) ToggleFullscreen();
         _runtime.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
-    /// <summary>Runs one frame: window keys, the runtime's tick, drawing, presenting.</summary>
+    /// <summary>Runs one frame: window keys and input, the runtime's tick, drawing the scene and the canvases, presenting.</summary>
     public void RunFrame()
     {
         if (!IsOpen) throw new InvalidOperationException("The window is not open.");
         HandleWindowKeys();
         int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
         _runtime.Screen.SetSize(width, height);
+        _input.Poll(_runtime.Input);
 
         _runtime.Tick(FrameCount == 0 ? 0f : RL.GetFrameTime());
 
         RL.BeginDrawing();
         RL.ClearBackground(Color.Black);
         _scene!.Draw(_runtime, width, height);
-        if (_caption.Text.Length > 0) _fonts!.Draw(_caption, new Vector2(16f, 12f), CaptionSize, CaptionColor, bold: true);
+        _canvas!.Draw(_runtime);
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;

@@ -7,15 +7,19 @@ namespace CoinFootball.Window.Tests;
 /// <summary>Where the demo scene's objects should appear on a screen of a given size, from the same camera headless.</summary>
 public sealed class DemoView
 {
+    private readonly GameRuntime _runtime;
     private readonly Camera _camera;
 
     public DemoView(int width, int height)
     {
-        var runtime = new HeadlessHost(seed: 1).Runtime;
-        runtime.Screen.SetSize(width, height);
-        DemoScene.Load(runtime);
-        _camera = runtime.Rendering.MainCamera!;
+        _runtime = new HeadlessHost(seed: 1).Runtime;
+        _runtime.Screen.SetSize(width, height);
+        DemoScene.Load(_runtime);
+        _camera = _runtime.Rendering.MainCamera!;
     }
+
+    /// <summary>The screen rectangle of the canvas object named <paramref name="name"/>.</summary>
+    public ScreenRect RectOf(string name) => _runtime.Find(name)!.GetComponent<RectTransform>()!.GetScreenRect();
 
     /// <summary>The pixel a world point projects to.</summary>
     public Vector2 Project(Vector3 world)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using CoinFootball.App;
+using CoinFootball.Runtime;
 
 namespace CoinFootball.Window.Tests;
 
@@ -44,8 +46,11 @@ public sealed class DemoWindowTests : IDisposable
         Assert.True(Colours.IsMarker(onMarker), $"the marker shows right of centre, saw {Colours.Show(onMarker)}");
         Assert.True(Colours.IsWood(onMirror), $"bare wood left of centre, saw {Colours.Show(onMirror)}");
 
-        int captionInk = shot.Count(10, 6, 420, 40, c => c.X > 200f && c.Y > 200f && c.Z > 200f);
-        Assert.True(captionInk > 300, $"the caption text is drawn ({captionInk} bright pixels)");
+        var title = view.RectOf(DemoScene.TitleName);
+        int ink = shot.Count((int)title.Left, (int)title.Top, (int)title.Right, (int)title.Bottom, c => c.X > 200f && c.Y > 200f && c.Z > 200f);
+        Assert.True(ink > 400, $"the panel's title is drawn in its rectangle {title} ({ink} bright pixels)");
+        var button = shot.Mean(view.RectOf(DemoScene.ButtonName).Left + 6f, view.RectOf(DemoScene.ButtonName).Center.Y, 2);
+        Assert.True(button.Z > 180f && button.X < 90f, $"the button shows blue, saw {Colours.Show(button)}");
     }
 
     [SkippableFact]
@@ -119,4 +124,45 @@ public sealed class DemoWindowTests : IDisposable
         Assert.Equal(1280, app.Screenshot(path).Width);
         Assert.Empty(Directory.GetFiles(cwd));
     }
+
+    [SkippableFact]
+    public void Clicking_the_button_changes_the_text_and_dragging_the_slider_moves_its_fill()
+    {
+        RequireXvfb(keys: true);
+        // The screen is the window's size, so screen and window coordinates are the same.
+        string path = Path.Combine(_dir, "click.png");
+        using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--screenshot-key", path]);
+        app.WaitUntilReady();
+        var view = new DemoView(1280, 720);
+        var status = view.RectOf(DemoScene.StatusName);
+        var track = view.RectOf(DemoScene.SliderName);
+        var before = app.Screenshot(path);
+        var probe = new Vector2(track.Left + track.Width * 0.8f, track.Center.Y);
+        Assert.True(Near(before.At((int)probe.X, (int)probe.Y), DemoScene.TrackColor), "the slider starts at half");
+
+        Click(app, view.RectOf(DemoScene.ButtonName).Center, button: "1");
+        var clicked = app.Screenshot(path);
+        Assert.True(clicked.CountDifferences(before, status) > 150, "the status text changed after the click");
+
+        Click(app, view.RectOf(DemoScene.ButtonName).Center, button: "3");
+        var rightClicked = app.Screenshot(path);
+        Assert.True(rightClicked.CountDifferences(clicked, status) < 10, "the right button (finger 1) does not press buttons");
+
+        Click(app, new Vector2(track.Left + track.Width * 0.95f, track.Center.Y), button: "1");
+        var slid = app.Screenshot(path);
+        Assert.True(Near(slid.At((int)probe.X, (int)probe.Y), DemoScene.FillColor), "the fill follows the slider to the pointer");
+    }
+
+    private static void Click(XvfbApp app, Vector2 at, string button)
+    {
+        app.Xdotool("mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString());
+        Thread.Sleep(50);
+        app.Xdotool("mousedown", button);
+        Thread.Sleep(50); // held across frames: a press and release within one frame could be missed
+        app.Xdotool("mouseup", button);
+        Thread.Sleep(100);
+    }
+
+    private static bool Near(Vector3 pixel, Vector4 color)
+        => Vector3.Distance(pixel, new Vector3(color.X, color.Y, color.Z) * 255f) < 30f;
 }

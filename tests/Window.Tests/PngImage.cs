@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
+using CoinFootball.Runtime;
 
 namespace CoinFootball.Window.Tests;
 
@@ -132,6 +133,19 @@ public sealed class PngImage
         for (int y = y0; y < y1; y++)
             for (int x = x0; x < x1; x++)
                 if (test(At(x, y))) n++;
+        return n;
+    }
+
+    /// <summary>Pixels of a rectangle whose colour differs from <paramref name="other"/>'s by more than <paramref name="tolerance"/> in some channel.</summary>
+    public int CountDifferences(PngImage other, ScreenRect r, float tolerance = 40f)
+    {
+        int n = 0;
+        for (int y = (int)r.Top; y < (int)r.Bottom; y++)
+            for (int x = (int)r.Left; x < (int)r.Right; x++)
+            {
+                var d = Vector3.Abs(At(x, y) - other.At(x, y));
+                if (MathF.Max(d.X, MathF.Max(d.Y, d.Z)) > tolerance) n++;
+            }
         return n;
     }
 

@@ -1,0 +1,31 @@
+using CoinFootball.Runtime;
+
+namespace CoinFootball.App;
+
+/// <summary>The demo's panel: a button that changes the status text, and a slider whose value is shown beside it.</summary>
+public sealed class DemoPanel : Behaviour
+{
+    /// <summary>What the status line says before the button is pressed.</summary>
+    public const string Waiting = "Press the button";
+
+    private int _presses;
+
+    /// <summary>The line the button changes.</summary>
+    public Text Status { get; set; } = null!;
+
+    /// <summary>The number beside the slider.</summary>
+    public Text SliderValue { get; set; } = null!;
+
+    /// <summary>Times the button was clicked.</summary>
+    public int Presses => _presses;
+
+    /// <summary>The button's click handler.</summary>
+    public void Pressed()
+    {
+        _presses++;
+        Status.Value = _presses == 1 ? "Button pressed once" : $"Button pressed {_presses} times";
+    }
+
+    /// <summary>The slider's handler.</summary>
+    public void SliderMoved(float value) => SliderValue.SetNumber((int)value);
+}

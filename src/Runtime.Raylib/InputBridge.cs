@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace CoinFootball.Runtime.Raylib;
+
+/// <summary>
+/// Feeds the window's mouse and keyboard into the input hub once a frame: the left button is finger 0, the right
+/// button finger 1, Escape the back key. On the desktop raylib reports a touch screen as the mouse, so touches arrive
+/// the same way.
+/// </summary>
+internal sealed class InputBridge
+{
+    private const int LeftFinger = 0, RightFinger = 1;
+
+    private Vector2 _lastPosition = new(float.NaN);
+    private bool _leftHeld, _rightHeld;
+
+    public void Poll(InputHub hub)
+    {
+        var pos = RL.GetMousePosition();
+        if (pos != _lastPosition)
+        {
+            _lastPosition = pos;
+            if (_leftHeld) hub.QueuePointerMove(LeftFinger, pos);
+            if (_rightHeld) hub.QueuePointerMove(RightFinger, pos);
+            if (!_leftHeld && !_rightHeld) hub.QueuePointerMove(LeftFinger, pos); // hovering
+        }
+        Button(hub, MouseButton.Left, LeftFinger, pos, ref _leftHeld);
+        Button(hub, MouseButton.Right, RightFinger, pos, ref _rightHeld);
+
+        float wheel = RL.GetMouseWheelMove();
+        if (wheel != 0f) hub.QueueWheel(wheel);
+
+        for (var key = Key.None + 1; key <= Key.D9; key++)
+        {
+            var k = ToRaylib(key);
+            if (k == KeyboardKey.Null) continue;
+            if (RL.IsKeyPressed(k)) hub.QueueKeyDown(key);
+            if (RL.IsKeyReleased(k)) hub.QueueKeyUp(key);
+        }
+    }
+
+    private static void Button(InputHub hub, MouseButton button, int finger, Vector2 pos, ref bool held)
+    {
+        if (!held && RL.IsMouseButtonPressed(button))
+        {
+            hub.QueuePointerDown(finger, pos);
+            held = true;
+        }
+        // A release that happened outside the window is never reported: a button no longer down lifts too.
+        if (held && (RL.IsMouseButtonReleased(button) || !RL.IsMouseButtonDown(button)))
+        {
+            hub.QueuePointerUp(finger, pos);
+            held = false;
+        }
+    }
+
+    internal static KeyboardKey ToRaylib(Key key) => key switch
+    {
+        Key.Left => KeyboardKey.Left,
+        Key.Right => KeyboardKey.Right,
+        Key.Up => KeyboardKey.Up,
+        Key.Down => KeyboardKey.Down,
+        Key.Escape => KeyboardKey.Escape,
+        Key.Space => KeyboardKey.Space,
+        Key.Enter => KeyboardKey.Enter,
+        Key.F11 => KeyboardKey.F11,
+        >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
+        >= Key.D0 and <= Key.D9 => KeyboardKey.Zero + (key - Key.D0),
+        _ => KeyboardKey.Null,
+    };
+}
