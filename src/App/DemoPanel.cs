@@ -8,6 +8,12 @@ public sealed class DemoPanel : Behaviour
     /// <summary>What the status line says before the button is pressed.</summary>
     public const string Waiting = "Press the button";
 
+    /// <summary>What the status line says after the back key.</summary>
+    public const string BackPressed = "Back key pressed";
+
+    /// <summary>How far one arrow key press moves the slider.</summary>
+    public const float SliderStep = 10f;
+
     private int _presses;
 
     /// <summary>The line the button changes.</summary>
@@ -15,6 +21,9 @@ public sealed class DemoPanel : Behaviour
 
     /// <summary>The number beside the slider.</summary>
     public Text SliderValue { get; set; } = null!;
+
+    /// <summary>The slider the arrow keys move.</summary>
+    public Slider Slider { get; set; } = null!;
 
     /// <summary>Times the button was clicked.</summary>
     public int Presses => _presses;
@@ -28,4 +37,13 @@ public sealed class DemoPanel : Behaviour
 
     /// <summary>The slider's handler.</summary>
     public void SliderMoved(float value) => SliderValue.SetNumber((int)value);
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.WasKeyPressed(Key.Right)) Slider.Value += SliderStep;
+        if (input.WasKeyPressed(Key.Left)) Slider.Value -= SliderStep;
+        if (input.BackPressed) Status.Value = BackPressed;
+    }
 }

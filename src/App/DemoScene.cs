@@ -147,6 +147,7 @@ public static class DemoScene
         var logic = panel.AddComponent<DemoPanel>();
         logic.Status = statusText;
         logic.SliderValue = valueText;
+        logic.Slider = slider;
         press.OnClick.AddListener(logic.Pressed);
         slider.MaxValue = 100f;
         slider.WholeNumbers = true;

@@ -106,22 +106,32 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void Escape_and_F12_leave_the_window_running_and_write_nothing()
+    public void Keys_reach_the_game_while_Escape_and_F12_neither_quit_nor_write_files()
     {
         RequireXvfb(keys: true);
         string cwd = Directory.CreateDirectory(Path.Combine(_dir, "cwd")).FullName;
-        string path = Path.Combine(_dir, "alive.png");
+        string path = Path.Combine(_dir, "keys.png");
         using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--screenshot-key", path], workingDirectory: cwd);
         app.WaitUntilReady();
+        var view = new DemoView(1280, 720);
+        var status = view.RectOf(DemoScene.StatusName);
+        var track = view.RectOf(DemoScene.SliderName);
+        var probe = new Vector2(track.Left + track.Width * 0.65f, track.Center.Y);
+        var before = app.Screenshot(path);
 
-        app.Press("Escape");
+        app.Press("Right"); // the demo moves its slider from 50 to 60 with the arrow keys
+        app.Press("Right");
+        app.Press("Escape"); // the back key: the demo says so on its status line
         app.Press("F12");
         app.Press("ctrl+F12"); // starts raylib's recording...
         app.Press("ctrl+F12"); // ...and stops it, which would save a file
         Thread.Sleep(300);
 
         Assert.True(app.IsRunning, "Escape is the game's back key, not a quit key");
-        Assert.Equal(1280, app.Screenshot(path).Width);
+        var after = app.Screenshot(path);
+        Assert.True(Near(before.At((int)probe.X, (int)probe.Y), DemoScene.TrackColor), "the slider starts at half");
+        Assert.True(Near(after.At((int)probe.X, (int)probe.Y), DemoScene.FillColor), "the arrow keys reached the game");
+        Assert.True(after.CountDifferences(before, status) > 150, "the back key reached the game");
         Assert.Empty(Directory.GetFiles(cwd));
     }
 
