@@ -128,8 +128,13 @@ public sealed class GameApp
         };
         using var window = new GameWindow(runtime, settings, line => _err.WriteLine(line));
         window.Open();
-        bool shotFailed = false;
-        window.ScreenshotSaved += path => _out.WriteLine($"screenshot saved: {path}");
+        string? shot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        bool shotSaved = false;
+        window.ScreenshotSaved += path =>
+        {
+            _out.WriteLine($"screenshot saved: {path}");
+            if (path == shot) shotSaved = true;
+        };
         if (options.ScreenshotKeyPath is { } keyPath) window.ScreenshotKeyPath = Path.GetFullPath(keyPath);
 
         if (bench)
@@ -139,21 +144,15 @@ public sealed class GameApp
             return ExitOk;
         }
 
-        int? limit = options.Frames ?? (options.ScreenshotPath is null ? null : AppOptions.DefaultScreenshotFrame);
+        int? limit = options.Frames ?? (shot is null ? null : AppOptions.DefaultScreenshotFrame);
         while (!window.CloseRequested && (limit is null || window.FrameCount < limit))
         {
-            if (options.ScreenshotPath is { } shot && window.FrameCount == limit - 1)
-            {
-                string full = Path.GetFullPath(shot);
-                window.ScreenshotSaved += path => shotFailed = path != full;
-                window.RequestScreenshot(full);
-                shotFailed = true;
-            }
+            if (shot is not null && window.FrameCount == limit - 1) window.RequestScreenshot(shot);
             window.RunFrame();
-            if (window.FrameCount == 1 && options.ScreenshotKeyPath is not null)
-                _out.WriteLine($"ready {Width()}x{Height()}");
+            if (window.FrameCount == 1 && options.ScreenshotKeyPath is not null) _out.WriteLine($"ready {Width()}x{Height()}");
         }
-        return shotFailed ? ExitFailure : ExitOk;
+        // A window closed before the frame asked for leaves no screenshot: that run did not do its job.
+        return shot is not null && !shotSaved ? ExitFailure : ExitOk;
 
         static int Width() => Raylib_cs.Raylib.GetScreenWidth();
         static int Height() => Raylib_cs.Raylib.GetScreenHeight();

@@ -168,7 +168,7 @@ public sealed class DemoWindowTests : IDisposable
         app.Xdotool("mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString());
         Thread.Sleep(50);
         app.Xdotool("mousedown", button);
-        Thread.Sleep(50); // held across frames: a press and release within one frame could be missed
+        Thread.Sleep(XvfbApp.HoldMilliseconds); // held across frames, as a person would
         app.Xdotool("mouseup", button);
         Thread.Sleep(100);
     }

@@ -6,6 +6,9 @@ namespace CoinFootball.Window.Tests;
 /// <summary>The game running in its window on a private Xvfb screen, driven with xdotool.</summary>
 public sealed class XvfbApp : IDisposable
 {
+    /// <summary>How long a key or button is held down, in milliseconds.</summary>
+    public const int HoldMilliseconds = 80;
+
     private const string EnvMarker = "xvfb-env ";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
@@ -72,8 +75,13 @@ public sealed class XvfbApp : IDisposable
 
     /// <summary>Waits for an output line that <paramref name="match"/> accepts and returns it.</summary>
     public string WaitForLine(Func<string, bool> match)
+        => TryWaitForLine(match, Patience)
+           ?? throw new TimeoutException($"no such line; saw: {string.Join(" | ", _seen)}; errors: {Errors}");
+
+    /// <summary>Waits up to <paramref name="timeout"/> for an output line that <paramref name="match"/> accepts; null when none came.</summary>
+    public string? TryWaitForLine(Func<string, bool> match, TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + Patience;
+        var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
             if (_lines.TryTake(out var line, TimeSpan.FromMilliseconds(200)))
@@ -86,7 +94,7 @@ public sealed class XvfbApp : IDisposable
                 break;
             }
         }
-        throw new TimeoutException($"no such line; saw: {string.Join(" | ", _seen)}; errors: {Errors}");
+        return null;
     }
 
     /// <summary>Waits until the window has drawn its first frame; returns its size.</summary>
@@ -106,22 +114,27 @@ public sealed class XvfbApp : IDisposable
         return output.Trim();
     }
 
-    /// <summary>Presses and releases keys (xdotool names, e.g. "F9", "alt+Return"): the app sees them down for 50 ms.</summary>
+    /// <summary>Presses and releases keys (xdotool names, e.g. "F9", "alt+Return"), holding them for <see cref="HoldMilliseconds"/>.</summary>
     public void Press(string keys)
     {
-        // A press and release in one frame go unseen by the window, so hold the keys.
+        // A press and release within one frame go unseen by the window, so hold the keys across several frames.
         Xdotool("keydown", keys);
-        Thread.Sleep(50);
+        Thread.Sleep(HoldMilliseconds);
         Xdotool("keyup", keys);
-        Thread.Sleep(50);
+        Thread.Sleep(HoldMilliseconds);
     }
 
     /// <summary>Presses F9 and returns the screenshot the app wrote to <paramref name="path"/>.</summary>
     public PngImage Screenshot(string path)
     {
-        Press("F9");
-        WaitForLine(l => l == "screenshot saved: " + path);
-        return PngImage.Load(path);
+        // A frame stalled by a resize can still swallow a press: ask again rather than wait forever.
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            while (_lines.TryTake(out var stale)) _seen.Add(stale);
+            Press("F9");
+            if (TryWaitForLine(l => l == "screenshot saved: " + path, TimeSpan.FromSeconds(5)) is not null) return PngImage.Load(path);
+        }
+        throw new TimeoutException($"no screenshot after five F9 presses; saw: {string.Join(" | ", _seen)}; errors: {Errors}");
     }
 
     /// <summary>True while the app runs.</summary>
