@@ -84,6 +84,16 @@ public sealed class DemoWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void Fullscreen_option_starts_covering_the_screen()
+    {
+        RequireXvfb();
+        string path = Path.Combine(_dir, "fullscreen.png");
+        using var app = XvfbApp.Start(1600, 900, ["--fullscreen", "--screenshot", path, "--frames", "10"]);
+        Assert.Equal(0, app.WaitForExit());
+        AssertDemoScene(PngImage.Load(path), 1600, 900);
+    }
+
+    [SkippableFact]
     public void F11_and_alt_enter_toggle_fullscreen()
     {
         RequireXvfb(keys: true);
