@@ -14,7 +14,8 @@ namespace CoinFootball.Runtime;
 /// <item>A tween pauses while its object is inactive and dies, without completing, when its object is destroyed.</item>
 /// <item>On completion the value is set exactly to the target, then the completion message and the callback run, once.</item>
 /// </list>
-/// Tween bodies are pooled: once warm, running and restarting tweens allocates nothing.
+/// Tween bodies are pooled and one that ends goes back at once, so a tween restarted from its own completion callback
+/// reuses its body: running and restarting tweens allocate nothing once the pool is warm (<see cref="Reserve"/> warms it).
 /// </summary>
 public sealed class TweenManager
 {
@@ -22,7 +23,7 @@ public sealed class TweenManager
     private const double EndEpsilonSeconds = 1e-6;
 
     private readonly GameRuntime _runtime;
-    private readonly List<TweenState> _running = new();
+    private readonly List<TweenState?> _running = new();
     private readonly Stack<TweenState> _free = new();
 
     internal TweenManager(GameRuntime runtime) => _runtime = runtime;
@@ -34,7 +35,7 @@ public sealed class TweenManager
         {
             int n = 0;
             for (int i = 0; i < _running.Count; i++)
-                if (_running[i].Alive) n++;
+                if (_running[i] is { Alive: true }) n++;
             return n;
         }
     }
@@ -100,7 +101,7 @@ public sealed class TweenManager
         for (int i = 0; i < _running.Count; i++)
         {
             var s = _running[i];
-            if (!s.Alive || s.Target != go) continue;
+            if (s is null || !s.Alive || s.Target != go) continue;
             s.End();
             n++;
         }
@@ -114,7 +115,7 @@ public sealed class TweenManager
         for (int i = 0; i < _running.Count; i++)
         {
             var s = _running[i];
-            if (!s.Alive || s.Target != go || s.Kind != kind) continue;
+            if (s is null || !s.Alive || s.Target != go || s.Kind != kind) continue;
             s.End();
             n++;
         }
@@ -125,7 +126,7 @@ public sealed class TweenManager
     public bool IsTweening(GameObject go)
     {
         for (int i = 0; i < _running.Count; i++)
-            if (_running[i].Alive && _running[i].Target == go) return true;
+            if (_running[i] is { Alive: true } s && s.Target == go) return true;
         return false;
     }
 
@@ -151,55 +152,86 @@ public sealed class TweenManager
         return s;
     }
 
+    /// <summary>
+    /// Fills the pool and sizes the lists for <paramref name="tweens"/> tweens at once, so that a later peak allocates
+    /// nothing either.
+    /// </summary>
+    public void Reserve(int tweens)
+    {
+        // A pass can hold every tween plus as many restarted by completion callbacks.
+        _running.EnsureCapacity(2 * tweens);
+        _free.EnsureCapacity(tweens);
+        for (int n = RunningCount + _free.Count; n < tweens; n++) _free.Push(new TweenState());
+    }
+
     /// <summary>Advances every tween by the frame's game or real delta; called once a frame by the runtime.</summary>
     internal void Advance()
     {
         if (_running.Count == 0) return;
-        var time = _runtime.Time;
-        bool anyEnded = false;
-        // Tweens made by completion callbacks join after this pass.
+        // Compacts in place as it goes. A tween that ends goes back to the pool at once, so a completion callback that
+        // starts the next tween gets the same body back; tweens made during the pass join after it, not advanced.
+        // Visited slots are cleared so that no scan meets a body twice.
         int count = _running.Count;
-        for (int i = 0; i < count; i++)
+        int kept = 0, i = 0;
+        try
         {
-            var s = _running[i];
-            if (!s.Alive)
+            for (; i < count; i++)
             {
-                anyEnded = true;
-                continue;
-            }
-            var go = s.Target;
-            if (go is not null)
-            {
-                if (go.IsDestroyed)
-                {
-                    s.End();
-                    anyEnded = true;
-                    continue;
-                }
-                if (!go.ActiveInHierarchy) continue;
-            }
-
-            s.Elapsed += s.RealTime ? time.UnscaledDeltaTime : time.DeltaTime;
-            double run = s.Elapsed - s.Delay;
-            if (run + EndEpsilonSeconds < 0) continue;
-            if (!s.Begun)
-            {
-                s.Begun = true;
-                ReadStart(s);
-            }
-            if (run + EndEpsilonSeconds >= s.Duration)
-            {
-                Apply(s, 1f, exact: true);
-                Complete(s);
-                anyEnded = true;
-            }
-            else
-            {
-                Apply(s, Easing.Evaluate(s.Ease, (float)(run / s.Duration)), exact: false);
-                if (!s.Alive) anyEnded = true; // cancelled from its own value callback
+                var s = _running[i];
+                _running[i] = null;
+                if (s is not null && Step(s)) _running[kept++] = s;
             }
         }
-        if (anyEnded || _running.Count != count) Recycle();
+        finally
+        {
+            for (int j = i; j < _running.Count; j++)
+            {
+                var s = _running[j];
+                if (s is not null) _running[kept++] = s;
+            }
+            _running.RemoveRange(kept, _running.Count - kept);
+        }
+    }
+
+    /// <summary>Advances one tween; false when it has ended and gone back to the pool.</summary>
+    private bool Step(TweenState s)
+    {
+        if (!s.Alive)
+        {
+            Release(s);
+            return false;
+        }
+        var go = s.Target;
+        if (go is not null)
+        {
+            if (go.IsDestroyed)
+            {
+                s.End();
+                Release(s);
+                return false;
+            }
+            if (!go.ActiveInHierarchy) return true;
+        }
+
+        var time = _runtime.Time;
+        s.Elapsed += s.RealTime ? time.UnscaledDeltaTime : time.DeltaTime;
+        double run = s.Elapsed - s.Delay;
+        if (run + EndEpsilonSeconds < 0) return true;
+        if (!s.Begun)
+        {
+            s.Begun = true;
+            ReadStart(s);
+        }
+        if (run + EndEpsilonSeconds >= s.Duration)
+        {
+            Apply(s, 1f, exact: true);
+            Complete(s);
+            return false;
+        }
+        Apply(s, Easing.Evaluate(s.Ease, (float)(run / s.Duration)), exact: false);
+        if (s.Alive) return true;
+        Release(s); // cancelled from its own value callback
+        return false;
     }
 
     private static void ReadStart(TweenState s)
@@ -260,13 +292,15 @@ public sealed class TweenManager
 
     private void Complete(TweenState s)
     {
-        if (!s.Alive) return; // its own value callback cancelled it
         var messageTarget = s.MessageTarget;
         var message = s.Message;
         var argument = s.MessageArgument;
         bool hasArgument = s.HasMessageArgument;
         var callback = s.OnComplete;
+        bool wasAlive = s.Alive; // false when its own value callback cancelled it
         s.End();
+        Release(s);
+        if (!wasAlive) return;
         try
         {
             if (message is not null && messageTarget is not null && !messageTarget.IsDestroyed)
@@ -289,21 +323,9 @@ public sealed class TweenManager
         }
     }
 
-    /// <summary>Moves ended tweens to the pool, keeping the order of the rest; allocation-free.</summary>
-    private void Recycle()
+    private void Release(TweenState s)
     {
-        int kept = 0;
-        for (int i = 0; i < _running.Count; i++)
-        {
-            var s = _running[i];
-            if (s.Alive)
-            {
-                _running[kept++] = s;
-                continue;
-            }
-            s.Clear();
-            _free.Push(s);
-        }
-        _running.RemoveRange(kept, _running.Count - kept);
+        s.Clear();
+        _free.Push(s);
     }
 }

@@ -161,26 +161,53 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_tween_restarted_from_its_completion_callback_runs_from_the_next_frame()
+    public void A_tween_restarted_from_its_completion_callback_runs_from_the_next_frame_on_a_fresh_handle()
     {
         int laps = 0;
+        var handles = new List<Tween>();
         Action? lap = null;
         lap = () =>
         {
             laps++;
             _go.Transform.Position = Vector3.Zero;
-            Tweens.MoveTo(_go, new Vector3(6f, 0f, 0f), 0.1f).OnComplete(lap!);
+            handles.Add(Tweens.MoveTo(_go, new Vector3(6f, 0f, 0f), 0.1f).OnComplete(lap!));
         };
-        Tweens.MoveTo(_go, new Vector3(6f, 0f, 0f), 0.1f).OnComplete(lap);
+        handles.Add(Tweens.MoveTo(_go, new Vector3(6f, 0f, 0f), 0.1f).OnComplete(lap));
 
         _host.RunFrames(6);
         Assert.Equal(1, laps);
         Assert.Equal(Vector3.Zero, _go.Transform.Position);
+        // The finished tween's body may serve the new one: its old handle must not reach it.
+        Assert.False(handles[0].IsRunning);
+        Assert.True(handles[1].IsRunning);
+        handles[0].Cancel();
+        Assert.True(handles[1].IsRunning);
+
         _host.Frame();
         Assert.Equal(1f, _go.Transform.Position.X, 4);
         _host.RunFrames(5);
         Assert.Equal(2, laps);
         Assert.Equal(1, Tweens.RunningCount);
+    }
+
+    [Fact]
+    public void A_callback_during_the_frame_sees_each_running_tween_once()
+    {
+        var y = _host.Runtime.CreateObject("y");
+        var x = _host.Runtime.CreateObject("x");
+        int running = -1, cancelled = -1;
+        Tweens.ScaleTo(_go, Vector3.Zero, 0f);            // ends first: the ones after it move up
+        var longOne = Tweens.MoveTo(y, Vector3.One, 1f);
+        Tweens.ScaleTo(x, Vector3.Zero, 0f).OnComplete(() =>
+        {
+            running = Tweens.RunningCount;
+            cancelled = Tweens.Cancel(y);
+        });
+        _host.Frame();
+
+        Assert.Equal((1, 1), (running, cancelled));
+        Assert.False(longOne.IsRunning);
+        Assert.Equal(0, Tweens.RunningCount);
     }
 
     [Fact]
