@@ -18,7 +18,6 @@ public abstract class Collider : Behaviour
     /// <summary>Bounciness of a new collider; of two, the larger counts.</summary>
     public const float DefaultRestitution = 0.5f;
 
-    private bool _isTrigger;
     private bool _queryOnly;
     private Vector3 _center;
     private float _friction = DefaultFriction;
@@ -45,17 +44,8 @@ public abstract class Collider : Behaviour
 
     internal Collider() { }
 
-    /// <summary>A trigger reports overlaps and blocks nothing.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set
-        {
-            if (_isTrigger == value) return;
-            _isTrigger = value;
-            World?.OnTriggerFlagChanged(this);
-        }
-    }
+    /// <summary>A trigger reports overlaps and blocks nothing; it may be switched at any time.</summary>
+    public bool IsTrigger { get; set; }
 
     /// <summary>Seen by ray casts and overlap queries only: no contacts, no trigger events.</summary>
     public bool QueryOnly

@@ -19,6 +19,6 @@ internal struct PhysicsEvent
     {
         int c = A.CreationIndex.CompareTo(o.A.CreationIndex);
         if (c == 0) c = B.CreationIndex.CompareTo(o.B.CreationIndex);
-        return c != 0 ? c : Kind.CompareTo(o.Kind);
+        return c != 0 ? c : (int)Kind - (int)o.Kind; // not Enum.CompareTo, which boxes
     }
 }

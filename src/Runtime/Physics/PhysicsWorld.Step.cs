@@ -237,12 +237,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Runs inside the package's step: records a solid contact's start, to be told after the step.</summary>
     private bool OnBeginContact(AContact contact)
     {
-        var fa = contact.FixtureA;
-        var fb = contact.FixtureB;
+        var a = (Collider)contact.FixtureA.Tag;
+        var b = (Collider)contact.FixtureB.Tag;
         // Trigger overlaps are tested by our own footprints after each substep.
-        if (fa.IsSensor || fb.IsSensor) return true;
-        var a = (Collider)fa.Tag;
-        var b = (Collider)fb.Tag;
+        if (a.IsTrigger || b.IsTrigger) return true;
         // One passes above the other: no contact now; the package asks again next substep.
         if (!VerticalOverlap(a, b)) return false;
 
@@ -276,8 +274,11 @@ public sealed partial class PhysicsWorld
 
     private void OnPreSolve(AContact contact, ref AManifold oldManifold)
     {
-        // A body that has risen above another since they met stops touching it.
-        if (!VerticalOverlap((Collider)contact.FixtureA.Tag, (Collider)contact.FixtureB.Tag)) contact.Enabled = false;
+        // Triggers never push; nor does a body that has risen above another since they met. Triggers are plain
+        // contacts of the package switched off here rather than its sensors, whose overlap test allocates for circles.
+        var a = (Collider)contact.FixtureA.Tag;
+        var b = (Collider)contact.FixtureB.Tag;
+        if (a.IsTrigger || b.IsTrigger || !VerticalOverlap(a, b)) contact.Enabled = false;
     }
 
     private static Vector3 VelocityOf(Collider c)
@@ -301,11 +302,9 @@ public sealed partial class PhysicsWorld
         var head = _world.ContactList;
         for (var contact = head.Next; contact != head; contact = contact.Next)
         {
-            var fa = contact.FixtureA;
-            var fb = contact.FixtureB;
-            if (!fa.IsSensor && !fb.IsSensor) continue;
-            var a = (Collider)fa.Tag;
-            var b = (Collider)fb.Tag;
+            var a = (Collider)contact.FixtureA.Tag;
+            var b = (Collider)contact.FixtureB.Tag;
+            if (!a.IsTrigger && !b.IsTrigger) continue;
             if (a.CreationIndex > b.CreationIndex) (a, b) = (b, a);
             var fpa = a.WorldFootprint();
             var fpb = b.WorldFootprint();

@@ -251,7 +251,6 @@ public sealed partial class PhysicsWorld
             fixture = body.CreateFixture(new APolygon(v, 0f));
         }
         fixture.Tag = c;
-        fixture.IsSensor = c.IsTrigger;
         fixture.Friction = c.Friction;
         fixture.Restitution = c.Restitution;
         c.Fixture = fixture;
@@ -428,11 +427,6 @@ public sealed partial class PhysicsWorld
     }
 
     // ---- changes from components ---------------------------------------------------------------------------
-
-    internal void OnTriggerFlagChanged(Collider c)
-    {
-        if (c.Fixture is not null) c.Fixture.IsSensor = c.IsTrigger;
-    }
 
     internal void OnFilterChanged(Collider c)
     {

@@ -165,4 +165,27 @@ public class BodyLifecycleTests
         Assert.True(desk.Physics.Raycast(side, out var after));
         Assert.Equal(-0.6f, after.Point.X, 4);
     }
+
+    [Fact]
+    public void A_kinematic_body_turned_by_move_rotation_sweeps_a_coin_aside()
+    {
+        var desk = new PhysicsDesk();
+        var arm = desk.Runtime.CreateObject("arm");
+        var rb = arm.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        arm.AddComponent<BoxCollider>().Set(new Vector3(0.5f, 1f, 8f), new Vector3(0f, 0f, 4f));
+        var coin = desk.Coin(3f, 5f);
+        desk.Steps(1);
+
+        for (int frame = 1; frame <= 30; frame++)
+        {
+            rb.MoveRotation(Rotations.Heading(90f * frame / 30f));
+            desk.Host.Frame();
+        }
+        desk.Steps(1);
+        Assert.Equal(90f, arm.Transform.EulerAngles.Y, 2);
+        // The arm now lies along +x; the coin it met was pushed ahead of it, away from +z.
+        var p = coin.Transform.Position;
+        Assert.True(p.Z < -PhysicsDesk.CoinRadius + 0.3f || p.X > 8f, $"coin at {p}");
+    }
 }

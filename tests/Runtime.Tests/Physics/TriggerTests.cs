@@ -153,6 +153,8 @@ public class TriggerTests
         var childJournal = sensor.AddComponent<ContactJournal>();
         var bodyJournal = coin.GameObject.AddComponent<ContactJournal>();
         var zoneJournal = desk.Runtime.Find("zone")!.AddComponent<ContactJournal>();
+        var disabled = coin.GameObject.AddComponent<ContactJournal>();
+        disabled.Enabled = false;
         desk.Steps(1);
         PhysicsDesk.Flick(coin, 0f, 8f);
         desk.Seconds(1f);
@@ -160,6 +162,7 @@ public class TriggerTests
         Assert.Equal(new[] { "enter:zone", "exit:zone" }, childJournal.Lines);
         Assert.Equal(new[] { "enter:zone", "exit:zone" }, bodyJournal.Lines);
         Assert.Equal(new[] { "enter:sensor", "exit:sensor" }, zoneJournal.Lines);
+        Assert.Empty(disabled.Lines);
     }
 
     [Fact]
