@@ -126,7 +126,7 @@ public class ContactTests
             keeperBody.IsKinematic = true;
         }
         var coin = desk.Coin(0f, 38.8f);
-        desk.Steps(1);
+        desk.Seconds(1f); // long enough for the package to put a resting keeper to sleep
 
         // A tween-like move: 14 units in 0.5 s, one position per frame.
         for (int frame = 1; frame <= 30; frame++)
