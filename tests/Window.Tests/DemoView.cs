@@ -10,6 +10,7 @@ public sealed class DemoView
     private readonly GameRuntime _runtime;
     private readonly Camera _camera;
 
+    /// <summary>The demo scene built headless on a screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public DemoView(int width, int height)
     {
         _runtime = new HeadlessHost(seed: 1).Runtime;

@@ -19,10 +19,13 @@ public sealed class PngImage
         _rgba = rgba;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int Width { get; }
 
+    /// <summary>Height in pixels.</summary>
     public int Height { get; }
 
+    /// <summary>Reads the PNG file at <paramref name="path"/>.</summary>
     public static PngImage Load(string path)
     {
         var data = File.ReadAllBytes(path);
