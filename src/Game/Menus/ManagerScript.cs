@@ -14,6 +14,19 @@ public sealed class ManagerScript : Behaviour
     /// <summary>The store the hub reads and writes.</summary>
     public DataFunctions Data = null!;
 
+    /// <inheritdoc/>
+    protected override void Awake() => LoadProfile();
+
+    /// <summary>Re-reads what a scene needs of the stored profile: balance, team, commentator and volumes.</summary>
+    public void LoadProfile()
+    {
+        if (dataScript is null || Data is null) return;
+        dataScript.LoadCoinCount(Data);
+        dataScript.LoadSelectedTeam(Data, Runtime.Rng);
+        dataScript.LoadSelectedCommentator(Data);
+        dataScript.LoadVolumes(Data);
+    }
+
     /// <summary>Cups won, as stored under "CCC"; a negative stored count reads as none.</summary>
     public int CupsCompleted => Math.Max(0, Data.GetIntData(Config._CUPS_COMPLETED_COUNT));
 

@@ -1,0 +1,55 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+/// <summary>Shakes the main camera briefly on hard contacts.</summary>
+public sealed class CameraShake : Behaviour
+{
+    /// <summary>The registry.</summary>
+    public Variables _variablesScr = null!;
+    /// <summary>The camera's local position when the shake started.</summary>
+    public Vector3 _originPosition;
+    /// <summary>The camera's rotation when the shake started.</summary>
+    public Quaternion _originRotation = Quaternion.Identity;
+    /// <summary>Intensity lost per frame.</summary>
+    public float _shake_decay;
+    /// <summary>Current intensity; 0 when idle.</summary>
+    public float _shake_intensity;
+
+    /// <summary>Starts a shake from the camera's current pose.</summary>
+    public void Shake(float intensity)
+    {
+        var cam = _variablesScr.MAIN_CAM;
+        _originPosition = cam.LocalPosition;
+        _originRotation = cam.Rotation;
+        _shake_intensity = intensity / 10f;
+        _shake_decay = 0.0009f;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var v = _variablesScr;
+        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || _shake_intensity <= 0f) return;
+        var rng = Runtime.Rng;
+        float i = _shake_intensity;
+        v.MAIN_CAM.LocalPosition = _originPosition + InsideUnitSphere(rng) * i;
+        var o = _originRotation;
+        float x = o.X + rng.Range(-i, i) * 0.2f;
+        float y = o.Y + rng.Range(-i, i) * 0.2f;
+        float z = o.Z + rng.Range(-i, i) * 0.2f;
+        float w = o.W + rng.Range(-i, i) * 0.2f;
+        v.MAIN_CAM.Rotation = new Quaternion(x, y, z, w);
+        _shake_intensity -= _shake_decay;
+    }
+
+    private static Vector3 InsideUnitSphere(Rng rng)
+    {
+        while (true)
+        {
+            var p = new Vector3(rng.Range(-1f, 1f), rng.Range(-1f, 1f), rng.Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+}

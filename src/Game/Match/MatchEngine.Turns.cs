@@ -1,0 +1,341 @@
+using System.Collections;
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+public sealed partial class MatchEngine
+{
+    private const float SideChangeDelay = 2f;
+    private const float KeeperCentreSeconds = 0.2f;
+    private const float PenaltyCameraDamping = 0.1f;
+
+    /// <summary>Ends the turn once (later calls in the same turn do nothing) and decides what follows.</summary>
+    public void TurnFinish()
+    {
+        var v = _variablesScr;
+        if (v.GET_RID_OF_DOUBLE_FINISH) return;
+        v.GET_RID_OF_DOUBLE_FINISH = true;
+
+        v.SET_COIN_ROLES_SCR.ResetVariables();
+        v.SET_COIN_ROLES_SCR.Lock();
+
+        _myTurn = !v.MY_TURN;
+        v.MY_TURN = false;
+
+        var cpu = v.CPU_PLAYS_SCR;
+        cpu._changePosition = cpu._breakTheRules = cpu._exitWhile = cpu._shooting = false;
+        cpu.StopAllSequences();
+        v.GOALKEEPER_SCR.StopAllSequences();
+        _vk = 0f;
+
+        for (int i = 0; i < 3; i++)
+        {
+            if (_penaltyKicks && i != 1) continue;
+            v.SAPAN_COIN_MESH[i].Enabled = false;
+            v.SAPAN_COIN_TRANSFORM[i].LocalPosition = Vector3.Zero;
+            if (!v.COIN_SCRS[i]._goal) v.COIN_SCRS[i]._myMeshRenderer.Enabled = true;
+        }
+
+        v.GAME_UI_SCR.TouchUp();
+        foreach (var c in v.COIN_SCRS) c._deActivateMe = false;
+        ClearMatchUI();
+
+        _round -= 1;
+        _turnFinished += 1;
+        if (_round <= 0)
+        {
+            _turnCount -= 1;
+            _round = 2;
+        }
+
+        if (_penaltyKicks)
+        {
+            if (_turnCount <= 0)
+            {
+                if (v.HOME_SCORE != v.AWAY_SCORE)
+                {
+                    CheckEndMatchScenario();
+                    return;
+                }
+                _homePenaltyTurn = _awayPenaltyTurn = 1;
+                _turnCount = 1;
+            }
+            else
+            {
+                if (_myTurn) _awayPenaltyTurn -= 1;
+                else _homePenaltyTurn -= 1;
+                if (v.AWAY_SCORE - v.HOME_SCORE > _homePenaltyTurn || v.HOME_SCORE - v.AWAY_SCORE > _awayPenaltyTurn)
+                {
+                    CheckEndMatchScenario();
+                    return;
+                }
+            }
+        }
+        else if (RegularPlayIsOver())
+        {
+            CheckEndMatchScenario();
+            return;
+        }
+
+        StartSequence(SetSide(SideChangeDelay));
+    }
+
+    private bool RegularPlayIsOver()
+    {
+        var v = _variablesScr;
+        bool cpuCannotCatchUp = v.AWAY_SCORE + 3 + PowerUpBonus(CpuPowerUps) < v.HOME_SCORE;
+        if (_turnFinished == 2 && cpuCannotCatchUp) return true;
+        if (_turnFinished == 3 && (v.HOME_SCORE < v.AWAY_SCORE || cpuCannotCatchUp)) return true;
+        return _turnCount <= 0;
+    }
+
+    /// <summary>Extra goals a power-up list can add in one turn: 2 per triple ball, 1 per double ball.</summary>
+    public static int PowerUpBonus(int[] powerUps)
+    {
+        int bonus = 0;
+        foreach (int p in powerUps) bonus += p == 4 ? 2 : p == 3 ? 1 : 0;
+        return bonus;
+    }
+
+    /// <summary>Starts the side change.</summary>
+    public void SettingSide() => StartSequence(SetSide(SideChangeDelay));
+
+    /// <summary>The timed side change: resets the desk and hands the play to the side that plays next.</summary>
+    public IEnumerator SetSide(float d)
+    {
+        var v = _variablesScr;
+        yield return Wait.Seconds(d);
+
+        for (int i = 0; i < 3; i++)
+        {
+            v.COIN_SCRS[i]._myMeshRenderer.Enabled = false;
+            v.COIN_TOUCH_BTNS[i].GameObject.SetActive(false);
+        }
+        v.DAMPING = Config._CAM_SWITCH_DAMPING;
+        _homePlays = _myTurn;
+        ResetVariables();
+        ResetUI();
+        _vk = 1f;
+        yield return Wait.Seconds(0.1f);
+
+        var sound = v.SOUND_CTRL_SCR;
+        sound.PlayStartWhistle(0.5f);
+        if (Runtime.Rng.Range(0, 2) == 0 && !_penaltyKicks) sound.PlaySound(SFX.FanChant);
+        yield return Wait.Seconds(0.4f);
+
+        v.MY_TURN = _myTurn;
+        var profile = manager.dataScript;
+        if (_myTurn)
+        {
+            if (_turnFinished >= 1) v.GAME_UI_SCR.ShowCoinHand(true);
+            v.TARGET.GameObject.SetActive(true);
+            sound._attackVolume = 1f;
+            SetCoinTexture(profile._selectedTeamIndex);
+            v.CPU_TURN = false;
+            if (_turnFinished == 2 && !_penaltyKicks) OfferOrApplyPowerUps();
+        }
+        else
+        {
+            v.TARGET.GameObject.SetActive(false);
+            sound._attackVolume = 1f;
+            SetCoinTexture(profile._awayTeam);
+            v.CPU_TURN = true;
+            v.CPU_PLAYS_SCR.ReadData();
+            v.GAME_UI_SCR.ShowKeeperHand(true);
+        }
+        _ek = sound._attackVolume;
+        _jk = MathUtil.Clamp01(1f - sound._attackVolume + 0.1f);
+
+        for (int i = 0; i < 3; i++)
+        {
+            bool inPlay = !_penaltyKicks || i == 1;
+            v.COIN_TOUCH_BTNS[i].GameObject.SetActive(inPlay);
+            v.COIN_SCRS[i]._myMeshRenderer.Enabled = inPlay;
+            if (i == 1) continue;
+            // In a shoot-out coins 0 and 2 stay on the desk but no longer block.
+            var coin = v.COIN_SCRS[i];
+            coin._myMeshCollider.IsTrigger = _penaltyKicks;
+            coin._myRigidbody.UseGravity = !_penaltyKicks;
+        }
+        v.COIN_SCRS[1]._myRigidbody.UseGravity = true;
+
+        v.SET_COIN_ROLES_SCR.LockStart();
+
+        var keeper = v.GOALKEEPER.Position;
+        Runtime.Tweens.MoveTo(v.GOALKEEPER.GameObject, new Vector3(0f, keeper.Y, keeper.Z), KeeperCentreSeconds, Ease.OutExpo);
+
+        v.GET_RID_OF_DOUBLE_FINISH = false;
+        yield return Wait.Seconds(1f);
+
+        if (!_penaltyKicks) v._announcerScr?.SpeakInMatch(v.HOME_SCORE, v.AWAY_SCORE, _turnFinished);
+    }
+
+    private void OfferOrApplyPowerUps()
+    {
+        var v = _variablesScr;
+        int s = v.AWAY_SCORE - (v.HOME_SCORE + 3 + PowerUpBonus(_powerUps));
+        if (s <= 0)
+        {
+            for (int i = 0; i < 3; i++) UsePowerUp(_powerUps[i], i);
+            return;
+        }
+        powerUpMenu.PowerUpsMenuOpen(s == 1 ? 3 : s == 2 ? 4 : 5);
+        v.TOUCH_CONTROL_SCR.Enabled = false;
+        v.GAME_UI_SCR.ShowCoinHand(false);
+    }
+
+    private void SetCoinTexture(int teamIndex)
+    {
+        var profile = manager.dataScript;
+        if (!profile.IsTeam(teamIndex)) return;
+        var texture = GameArt.Of(Runtime).Coin(profile, teamIndex);
+        _variablesScr.CoinMaterial.SetTexture("_BaseMap", texture);
+    }
+
+    /// <summary>Puts power-up <paramref name="ind"/>'s marker on coin <paramref name="coinInd"/>; −1 does nothing.</summary>
+    public void UsePowerUp(int ind, int coinInd)
+    {
+        if (coinInd < 0 || coinInd > 2) return;
+        var v = _variablesScr;
+        var coin = v.COIN_SCRS[coinInd];
+        switch (ind)
+        {
+            case 0:
+                v._coinAnimator[coinInd]?.SetTrigger("Tiny");
+                break;
+            case 1:
+                coin._tinyKeeper.SetActive(true);
+                break;
+            case 2:
+                coin._ice.SetActive(true);
+                coin._myMeshRenderer.SharedMaterial = v.IceMaterial;
+                v.SAPAN_COIN_MESH[coinInd].SharedMaterial = v.IceMaterial;
+                break;
+            case 3:
+                ShowBall(coin._2Xball, new Vector3(0f, 1.5f, 0f));
+                coin._ballRotate.Enabled = true;
+                break;
+            case 4:
+                ShowBall(coin._2Xball, new Vector3(1.2f, 1.5f, 0f));
+                ShowBall(coin._3Xball, new Vector3(-1.2f, 1.5f, 0f));
+                coin._ballRotate.Enabled = true;
+                break;
+        }
+
+        static void ShowBall(GameObject ball, Vector3 local)
+        {
+            ball.SetActive(true);
+            ball.Transform.LocalPosition = local;
+        }
+    }
+
+    /// <summary>The final whistle: a level regular match goes to a shoot-out, anything else ends.</summary>
+    public void CheckEndMatchScenario()
+    {
+        var v = _variablesScr;
+        v.SOUND_CTRL_SCR.PlaySound(SFX.whistleFinal);
+        if (!_penaltyKicks && v.HOME_SCORE == v.AWAY_SCORE)
+        {
+            _penaltyKicks = true;
+            StartSequence(MatchEndSpeak(true));
+            return;
+        }
+        StartSequence(MatchEndSpeak(false));
+        StartSequence(MatchEnds(2f));
+    }
+
+    /// <summary>The commentary of the final whistle, and the shoot-out's restart.</summary>
+    public IEnumerator MatchEndSpeak(bool penalty)
+    {
+        var v = _variablesScr;
+        yield return Wait.Seconds(0.3f);
+        if (penalty)
+        {
+            _matchEnd = true;
+            v.DAMPING = PenaltyCameraDamping;
+            v._announcerScr?.SpeakGoesPenalties();
+            Invoke(nameof(StartTheMatch), 2f);
+        }
+        else v._announcerScr?.SpeakMatchEnding(v.HOME_SCORE, v.AWAY_SCORE);
+    }
+
+    /// <summary>The end-of-match sequence that opens the match-end panel.</summary>
+    public IEnumerator MatchEnds(float d)
+    {
+        var v = _variablesScr;
+        var end = v._matchEndMenu;
+        end.AnimateButtonsOut();
+        yield return Wait.Seconds(d);
+        _matchEnd = true;
+        yield return Wait.Seconds(0.6f);
+        end.AnimateScoreOut();
+        yield return Wait.Seconds(0.1f);
+        end.ShowCoinCount();
+        end.MatchEndMenuOpen(v.HOME_SCORE, v.AWAY_SCORE);
+        var events = MatchEvents.Of(Runtime);
+        events.RaiseEnded();
+        if (v.AWAY_SCORE < v.HOME_SCORE) events.RaiseWon();
+        else events.RaiseLost();
+    }
+
+    /// <summary>Concedes the match: at least 0–3, ended as a loss.</summary>
+    public void LeaveMatch()
+    {
+        var v = _variablesScr;
+        v.CPU_PLAYS_SCR._matchLeaved = true;
+        v.CPU_PLAYS_SCR.StopAllSequences();
+        powerUpMenu.PowerUpsMenuClose();
+        settingsMenu.SettingsMenuClose();
+        foreach (var b in v.COIN_TOUCH_BTNS) b.GameObject.SetActive(false);
+        v.TOUCH_CONTROL_SCR.Enabled = false;
+        ClearMatchUI();
+        if (v.AWAY_SCORE <= 2) v.AWAY_SCORE = 3;
+        v.HOME_SCORE = 0;
+        v._HomescoreText.SetNumber(v.HOME_SCORE);
+        v._AwayScoreText.SetNumber(v.AWAY_SCORE);
+        CheckEndMatchScenario();
+    }
+
+    /// <summary>One point to the side on turn.</summary>
+    public void SetScore()
+    {
+        var v = _variablesScr;
+        if (v.MY_TURN)
+        {
+            v.HOME_SCORE += 1;
+            v._HomescoreText.SetNumber(v.HOME_SCORE);
+            StartSequence(PlayAnimation(v._HomescoreAnm, "SET", 0f));
+        }
+        else
+        {
+            v.AWAY_SCORE += 1;
+            v._AwayScoreText.SetNumber(v.AWAY_SCORE);
+            StartSequence(PlayAnimation(v._AwayScoreAnm, "SET", 0f));
+        }
+    }
+
+    /// <summary>Hides the aiming aids and the main banner.</summary>
+    public void ClearMatchUI()
+    {
+        var v = _variablesScr;
+        v._powerBarHolder.LocalScale = Vector3.Zero;
+        if (v._infoPanelTexts.Length > 0)
+        {
+            v._infoPanelTexts[0].Value = "";
+            StartSequence(PlayAnimation(v._infoPanelAnms[0], "OUT", 0f));
+        }
+        var ui = v.GAME_UI_SCR;
+        ui.HideGateArrows();
+        ui.SetGoalScale(false);
+        ui.SetActiveCoins(false);
+        ui.HideHandPointers();
+    }
+
+    /// <summary>After <paramref name="d"/> seconds of game time, sets trigger <paramref name="animName"/> on <paramref name="animatorObj"/>.</summary>
+    public IEnumerator PlayAnimation(Animator? animatorObj, string animName, float d)
+    {
+        yield return Wait.Seconds(d);
+        animatorObj?.SetTrigger(animName);
+    }
+}

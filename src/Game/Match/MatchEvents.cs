@@ -1,0 +1,24 @@
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+/// <summary>The run-wide match notifications, heard by the analytics hub.</summary>
+public sealed class MatchEvents
+{
+    /// <summary>Each kick-off, a shoot-out's included.</summary>
+    public event Action? OnMatchStarted;
+    /// <summary>The match has ended.</summary>
+    public event Action? OnMatchEnded;
+    /// <summary>The player won.</summary>
+    public event Action? OnMatchWon;
+    /// <summary>The player lost.</summary>
+    public event Action? OnMatchLost;
+
+    /// <summary>The run's one set of match notifications.</summary>
+    public static MatchEvents Of(GameRuntime runtime) => runtime.Services.GetOrAdd(() => new MatchEvents());
+
+    internal void RaiseStarted() => OnMatchStarted?.Invoke();
+    internal void RaiseEnded() => OnMatchEnded?.Invoke();
+    internal void RaiseWon() => OnMatchWon?.Invoke();
+    internal void RaiseLost() => OnMatchLost?.Invoke();
+}

@@ -1,0 +1,27 @@
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+/// <summary>The power-up panel: the pre-match purchase and the last-turn offer.</summary>
+public sealed class PowerUpMenu : Behaviour
+{
+    /// <summary>The registry.</summary>
+    public Variables _variablesScr = null!;
+
+    /// <summary>The offer shown last (−1: the pre-match choice).</summary>
+    public int OpenedWith { get; private set; } = int.MinValue;
+
+    /// <summary>Opens the panel; until it has its content it closes at once, which hands the player his input.</summary>
+    public void PowerUpsMenuOpen(int index)
+    {
+        OpenedWith = index;
+        PowerUpsMenuClose();
+    }
+
+    /// <summary>Closes the panel and lets the player aim.</summary>
+    public void PowerUpsMenuClose()
+    {
+        if (_variablesScr.MATCH_ENGINE_SCR._matchEnd) return;
+        _variablesScr.TOUCH_CONTROL_SCR.Enabled = true;
+    }
+}

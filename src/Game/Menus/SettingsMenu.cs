@@ -1,0 +1,10 @@
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+/// <summary>The pause and settings panel.</summary>
+public sealed class SettingsMenu : Behaviour
+{
+    /// <summary>Closes the panel.</summary>
+    public void SettingsMenuClose() { }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+public sealed partial class MatchSceneBuilder
+{
+    private const int BannerCount = 3;
+    private const int PowerArrowCount = 10;
+    private const float TouchButtonSize = 150f;
+
+    private static readonly Vector4 PanelColour = new(0.06f, 0.08f, 0.12f, 0.82f);
+    private static readonly Vector4 Gold = SceneKit.Rgb(0xFFD54F);
+
+    private Transform _canvas = null!;
+
+    private void BuildCanvas()
+    {
+        var root = _scene.Create("MatchCanvas");
+        root.AddComponent<Canvas>().RectTransform.Stretch();
+        _canvas = root.Transform;
+
+        var ui = _controller.GetComponent<GameUI>()!;
+
+        // The in-match interface: banners, the strength bar, the coins' touch buttons and the hand pointers.
+        var matchUi = Rect("MatchUI", _canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, active: false);
+        _v._infoPanelTransforms = new Transform[BannerCount];
+        for (int i = 0; i < BannerCount; i++) _v._infoPanelTransforms[i] = Banner(matchUi.Transform, i);
+
+        var bar = Rect("PowerBar", matchUi.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(60f, 520f));
+        bar.Transform.LocalScale = Vector3.Zero;
+        _v._powerBarHolder = bar.Transform;
+        _v._powerArrows = new Transform[PowerArrowCount];
+        for (int i = 0; i < PowerArrowCount; i++)
+        {
+            float t = i / (float)(PowerArrowCount - 1);
+            var arrow = Rect("Arrow" + i, bar.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f + i * 52f), new Vector2(56f, 40f));
+            arrow.AddComponent<Image>().Color = new Vector4(0.3f + 0.7f * t, 0.9f - 0.6f * t, 0.2f, 0.95f);
+            _v._powerArrows[i] = arrow.Transform;
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            var button = Rect("CoinTouchButton" + i, matchUi.Transform, Vector2.Zero, Vector2.Zero, new Vector2(-10000f, -10000f), new Vector2(TouchButtonSize, TouchButtonSize));
+            button.AddComponent<Image>().Color = new Vector4(1f, 1f, 1f, 0f);
+            button.AddComponent<Button>();
+            button.AddComponent<CoinTouchButton>();
+            _v.COIN_TOUCH_BTNS[i] = button.Transform;
+        }
+
+        ui._coinHand = Hand("CoinHand", matchUi.Transform, new Vector2(0.5f, 0.3f));
+        ui._keeperHand = Hand("KeeperHand", matchUi.Transform, new Vector2(0.5f, 0.62f));
+        ui._curveHand = Hand("CurveHand", matchUi.Transform, new Vector2(0.7f, 0.3f));
+        _controller.GetComponent<MatchEngine>()!._matchUIPanel = matchUi;
+
+        ui._coinRings = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var ring = _kit.Empty("Ring", _v.COINS[i], new Vector3(0f, -CoinCentreHeight + 0.03f, 0f), active: false);
+            var sprite = ring.AddComponent<SpriteRenderer>();
+            sprite.Mode = SpriteMode.Flat;
+            sprite.Size = new Vector2(CoinRadius * 3.2f, CoinRadius * 3.2f);
+            sprite.Color = Gold;
+            sprite.Texture = RingTexture();
+            ui._coinRings[i] = ring;
+        }
+
+        BuildMatchEndMenu();
+    }
+
+    private void BuildMatchEndMenu()
+    {
+        var panel = Rect("MatchEndMenu", _canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, active: false);
+        var menu = panel.AddComponent<MatchEndMenu>();
+        _v._matchEndMenu = menu;
+
+        var score = Rect("ScorePanel", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(640f, 110f));
+        score.AddComponent<Image>().Color = PanelColour;
+        menu._scorePanelAnm = PanelAnimator(score);
+        _v._homeTeamFlag = FlagImage(score.Transform, -255f);
+        _v._awayTeamFlag = FlagImage(score.Transform, 255f);
+        _v._Homescore = ScoreLabel("HomeScore", score.Transform, -95f);
+        _v._Awaycore = ScoreLabel("AwayScore", score.Transform, 95f);
+        Label("Dash", score.Transform, Vector2.Zero, new Vector2(60f, 100f), "-", 70, TextAlignment.MiddleCenter, Vector4.One);
+
+        var pause = Rect("PauseButton", panel.Transform, Vector2.One, Vector2.One, new Vector2(-80f, -70f), new Vector2(100f, 100f));
+        pause.AddComponent<Image>().Color = PanelColour;
+        pause.AddComponent<Button>();
+        Label("Label", pause.Transform, Vector2.Zero, new Vector2(100f, 100f), "II", 52, TextAlignment.MiddleCenter, Vector4.One);
+        menu._pauseButtonAnm = PanelAnimator(pause);
+
+        var rules = Rect("RuleBookButton", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(80f, -70f), new Vector2(100f, 100f));
+        rules.AddComponent<Image>().Color = PanelColour;
+        rules.AddComponent<Button>();
+        Label("Label", rules.Transform, Vector2.Zero, new Vector2(100f, 100f), "?", 60, TextAlignment.MiddleCenter, Vector4.One);
+        menu._ruleBookButtonAnm = PanelAnimator(rules);
+
+        var coins = Rect("CoinCountPanel", panel.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-320f, -70f), new Vector2(260f, 90f), active: false);
+        coins.AddComponent<Image>().Color = PanelColour;
+        menu._coinCountPanel = coins;
+
+        var result = Rect("ResultPanel", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 420f), active: false);
+        result.AddComponent<Image>().Color = PanelColour;
+        Label("Title", result.Transform, new Vector2(0f, 110f), new Vector2(860f, 120f), "FULL TIME", 84, TextAlignment.MiddleCenter, Gold);
+        menu._resultText = Label("Score", result.Transform, new Vector2(0f, -50f), new Vector2(860f, 160f), "", 120, TextAlignment.MiddleCenter, Vector4.One);
+        menu._resultPanel = result;
+    }
+
+    private Transform Banner(Transform parent, int index)
+    {
+        var banner = Rect("InfoPanel" + index, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            new Vector2(0f, 260f - index * 150f), new Vector2(1100f, 130f));
+        banner.AddComponent<Image>().Color = PanelColour;
+        Label("Text", banner.Transform, Vector2.Zero, new Vector2(1080f, 120f), "", 76, TextAlignment.MiddleCenter, Gold);
+        var animator = banner.AddComponent<Animator>();
+        animator.AddClip(SceneKit.ScaleClip("IN", 0.25f, Vector3.Zero, Vector3.One));
+        animator.AddClip(SceneKit.ScaleClip("OUT", 0.2f, Vector3.One, Vector3.Zero));
+        banner.Transform.LocalScale = Vector3.Zero;
+        return banner.Transform;
+    }
+
+    private GameObject ScoreLabel(string name, Transform parent, float x)
+    {
+        var label = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(120f, 100f));
+        var text = label.AddComponent<Text>();
+        text.Value = "0";
+        text.FontSize = 80;
+        text.Alignment = TextAlignment.MiddleCenter;
+        text.Color = Vector4.One;
+        label.AddComponent<Animator>().AddClip(SceneKit.PopClip("SET", 0.45f, 1.5f));
+        return label;
+    }
+
+    private Image FlagImage(Transform parent, float x)
+    {
+        var flag = Rect("Flag", parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(105f, 70f));
+        var image = flag.AddComponent<Image>();
+        image.Color = Vector4.One;
+        return image;
+    }
+
+    private GameObject Hand(string name, Transform parent, Vector2 anchor)
+    {
+        var hand = Rect(name, parent, anchor, anchor, Vector2.Zero, new Vector2(80f, 80f), active: false);
+        hand.AddComponent<Image>().Color = new Vector4(1f, 1f, 1f, 0.85f);
+        return hand;
+    }
+
+    private static Animator PanelAnimator(GameObject panel)
+    {
+        var animator = panel.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        animator.AddClip(SceneKit.ScaleClip("In", 0.3f, Vector3.Zero, Vector3.One));
+        animator.AddClip(SceneKit.ScaleClip("out", 0.3f, Vector3.One, Vector3.Zero));
+        return animator;
+    }
+
+    private GameObject Rect(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, bool active = true)
+    {
+        var go = _scene.Create(name, parent, active: active);
+        var rect = go.AddComponent<RectTransform>();
+        rect.SetAnchors(anchorMin, anchorMax);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return go;
+    }
+
+    private Text Label(string name, Transform parent, Vector2 position, Vector2 size, string value, int fontSize, TextAlignment alignment, Vector4 colour)
+    {
+        var go = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
+        var text = go.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Color = colour;
+        return text;
+    }
+}

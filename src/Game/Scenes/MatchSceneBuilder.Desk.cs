@@ -1,0 +1,82 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+public sealed partial class MatchSceneBuilder
+{
+    private const float DeskHalfWidth = 40f;
+    private const float DeskNear = -30f;
+    private const float DeskFar = 70f;
+    private const float PitchHalfWidth = 20f;
+    private const float PitchNear = -5f;
+    private const float PitchFar = 44f;
+    private const float LineWidth = 0.25f;
+
+    private void BuildDesk()
+    {
+        _v.Desk = new Material(Vector4.One, "Desk");
+        var deskTexture = GameArt.Of(_rt).Desk("Desk/desk1");
+        if (deskTexture is not null) _v.Desk.SetTexture("_BaseMap", deskTexture);
+        float depth = DeskFar - DeskNear;
+        _kit.Prop("Desk", null, PrimitiveType.Plane, new Vector3(0f, 0f, (DeskNear + DeskFar) / 2f),
+            new Vector3(DeskHalfWidth * 2f, 1f, depth), _v.Desk);
+
+        // Chalk lines of the pitch, a hair above the wood.
+        var lines = _kit.Empty("PitchLines", null, Vector3.Zero);
+        var chalk = _kit.Plain(0xFFFFFF, 0.8f);
+        float midZ = (PitchNear + PitchFar) / 2f, len = PitchFar - PitchNear;
+        Line("Left", new Vector3(-PitchHalfWidth, 0f, midZ), new Vector3(LineWidth, 1f, len));
+        Line("Right", new Vector3(PitchHalfWidth, 0f, midZ), new Vector3(LineWidth, 1f, len));
+        Line("Near", new Vector3(0f, 0f, PitchNear), new Vector3(PitchHalfWidth * 2f, 1f, LineWidth));
+        Line("GoalLine", new Vector3(0f, 0f, GoalLineZ), new Vector3(PitchHalfWidth * 2f, 1f, LineWidth));
+        Line("BoxFront", new Vector3(0f, 0f, OffsideNearZ), new Vector3(26f, 1f, LineWidth));
+        Line("BoxLeft", new Vector3(-13f, 0f, (OffsideNearZ + GoalLineZ) / 2f), new Vector3(LineWidth, 1f, GoalLineZ - OffsideNearZ));
+        Line("BoxRight", new Vector3(13f, 0f, (OffsideNearZ + GoalLineZ) / 2f), new Vector3(LineWidth, 1f, GoalLineZ - OffsideNearZ));
+        Line("Halfway", new Vector3(0f, 0f, 18f), new Vector3(PitchHalfWidth * 2f, 1f, LineWidth));
+
+        void Line(string name, Vector3 at, Vector3 size)
+        {
+            var l = _kit.Prop(name, lines.Transform, PrimitiveType.Plane, at + new Vector3(0f, 0.01f, 0f), size, chalk);
+            l.GetComponent<MeshRenderer>()!.SortingOrder = -1;
+        }
+    }
+
+    private void BuildCameras()
+    {
+        var main = _kit.Empty("MainCamera", null, new Vector3(0f, 24f, -22f), tag: RenderWorld.MainCameraTag);
+        main.Transform.LookAt(new Vector3(0f, 0f, 14f));
+        var cam = main.AddComponent<Camera>();
+        cam.FieldOfView = MainFieldOfView;
+        cam.FarClipPlane = 400f;
+        cam.BackgroundColor = SceneKit.Rgb(0x20262E);
+        _v.MAIN_CAM = main.Transform;
+
+        _v.HOME_START_CAM = Pose("HomeStartCam", new Vector3(0f, 24f, -22f), new Vector3(0f, 0f, 14f));
+        _v.AWAY_CAM = Pose("AwayCam", new Vector3(0f, 20f, 60f), new Vector3(0f, 0f, 18f));
+        _v.AWAY_START_CAM = Pose("AwayStartCam", new Vector3(0f, 28f, 66f), new Vector3(0f, 0f, 18f));
+
+        var touchPivot = _kit.Empty("TouchCamPivot", null, Vector3.Zero);
+        var touchCam = _kit.Empty("TouchCam", touchPivot.Transform, new Vector3(0f, 24f, -22f));
+        touchCam.Transform.LookAt(new Vector3(0f, 0f, 14f));
+        _v.TOUCH_CAM_PIVOT = touchPivot.Transform;
+
+        var calcPivot = _kit.Empty("CalculateCamPivot", null, Vector3.Zero);
+        var calc = _kit.Empty("CalculateCamera", calcPivot.Transform, new Vector3(0f, 24f, -22f));
+        calc.Transform.LookAt(new Vector3(0f, 0f, 14f));
+        var calcCam = calc.AddComponent<Camera>();
+        calcCam.FieldOfView = MainFieldOfView;
+        // It only frames the coins off-screen; it never draws.
+        calcCam.Enabled = false;
+        _v.CALCULATE_CAM_PIVOT = calcPivot.Transform;
+
+        Transform Pose(string name, Vector3 at, Vector3 lookAt)
+        {
+            var t = _kit.Empty(name, null, at).Transform;
+            t.LookAt(lookAt);
+            return t;
+        }
+    }
+
+    private const float MainFieldOfView = 55f;
+}

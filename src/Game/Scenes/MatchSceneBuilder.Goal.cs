@@ -1,0 +1,91 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+public sealed partial class MatchSceneBuilder
+{
+    private const float GoalLineZ = 40f;
+    private const float PostX = 8.3f;
+    private const float PostRadius = 0.35f;
+    private const float GoalHeight = 5f;
+    private const float NetBackZ = 44f;
+    private const float OffsideNearZ = 32f;
+    private const float VolumeHeight = 6f;
+
+    private void BuildGoal()
+    {
+        var goal = _kit.Empty("Goal", null, Vector3.Zero);
+        var g = goal.Transform;
+
+        Post("Lp", -PostX);
+        Post("Rp", PostX);
+        _kit.Prop("Crossbar", g, PrimitiveType.Box, new Vector3(0f, GoalHeight, GoalLineZ), new Vector3(PostX * 2f + PostRadius * 2f, PostRadius * 2f, PostRadius * 2f), _white);
+        // Back stanchions and the frame at the back of the net.
+        _kit.Prop("BackLeftBar", g, PrimitiveType.Box, new Vector3(-PostX, GoalHeight / 2f, NetBackZ + 0.75f), new Vector3(0.25f, GoalHeight, 0.25f), _white);
+        _kit.Prop("BackRightBar", g, PrimitiveType.Box, new Vector3(PostX, GoalHeight / 2f, NetBackZ + 0.75f), new Vector3(0.25f, GoalHeight, 0.25f), _white);
+        _kit.Prop("TopLeftBar", g, PrimitiveType.Box, new Vector3(-PostX, GoalHeight, (GoalLineZ + NetBackZ + 0.75f) / 2f), new Vector3(0.2f, 0.2f, NetBackZ + 0.75f - GoalLineZ), _white);
+        _kit.Prop("TopRightBar", g, PrimitiveType.Box, new Vector3(PostX, GoalHeight, (GoalLineZ + NetBackZ + 0.75f) / 2f), new Vector3(0.2f, 0.2f, NetBackZ + 0.75f - GoalLineZ), _white);
+
+        // The scoring volume, and the mouth the player's aim ray looks for.
+        _v.GOAL_TRIGGER = _kit.BoxVolume("GoalTrigger", g, new Vector3(0f, 1f, 42f), new Vector3(16f, 2f, 3f), trigger: true, tag: TagsAndLayers._goalTrigger).Transform;
+        var mouth = _kit.BoxVolume("GoalMouth", g, new Vector3(0f, 2.5f, GoalLineZ), new Vector3(PostX * 2f, GoalHeight, 0.2f), trigger: true, tag: TagsAndLayers._cpuGoalTrigger);
+        mouth.GetComponent<BoxCollider>()!.QueryOnly = true;
+
+        // Net panels: a trigger in front of each solid wall, and a translucent sheet to see.
+        _v.BACK_LEFT_TRIGGER = NetPanel("BackLeft", new Vector3(-5.55f, 0f, NetBackZ), new Vector3(5.5f, 0f, 0f), back: true);
+        _v.BACK_CENTER_TRIGGER = NetPanel("BackCenter", new Vector3(0f, 0f, NetBackZ), new Vector3(5.6f, 0f, 0f), back: true);
+        _v.BACK_RIGHT_TRIGGER = NetPanel("BackRight", new Vector3(5.55f, 0f, NetBackZ), new Vector3(5.5f, 0f, 0f), back: true);
+        _v.LEFT_TRIGGER = NetPanel("Left", new Vector3(-PostX + 0.3f, 0f, (GoalLineZ + NetBackZ) / 2f), new Vector3(0f, 0f, NetBackZ - GoalLineZ), back: false);
+        _v.RIGHT_TRIGGER = NetPanel("Right", new Vector3(PostX - 0.3f, 0f, (GoalLineZ + NetBackZ) / 2f), new Vector3(0f, 0f, NetBackZ - GoalLineZ), back: false);
+        _kit.BoxVolume("BackWall", g, new Vector3(0f, 2.5f, NetBackZ + 0.75f), new Vector3(PostX * 2f + 1f, GoalHeight, 0.5f), trigger: false);
+        _kit.BoxVolume("LeftWall", g, new Vector3(-PostX - 0.25f, 2.5f, (GoalLineZ + NetBackZ + 1f) / 2f), new Vector3(0.3f, GoalHeight, NetBackZ + 1f - GoalLineZ), trigger: false);
+        _kit.BoxVolume("RightWall", g, new Vector3(PostX + 0.25f, 2.5f, (GoalLineZ + NetBackZ + 1f) / 2f), new Vector3(0.3f, GoalHeight, NetBackZ + 1f - GoalLineZ), trigger: false);
+        _kit.Prop("NetTop", g, PrimitiveType.Box, new Vector3(0f, GoalHeight, (GoalLineZ + NetBackZ + 0.75f) / 2f), new Vector3(PostX * 2f, 0.02f, NetBackZ + 0.75f - GoalLineZ), _net);
+
+        void Post(string name, float x)
+        {
+            var post = _kit.Prop(name, g, PrimitiveType.Cylinder, new Vector3(x, GoalHeight / 2f, GoalLineZ), new Vector3(PostRadius * 2f, GoalHeight, PostRadius * 2f), _white);
+            // The collider works in the post's own scaled space: a unit cylinder becomes the post.
+            post.AddComponent<CylinderCollider>().Set(0.5f, 1f);
+            post.GetComponent<CylinderCollider>()!.Restitution = 0.6f;
+        }
+
+        Transform NetPanel(string name, Vector3 at, Vector3 span, bool back)
+        {
+            var size = back ? new Vector3(span.X, VolumeHeight, 1f) : new Vector3(0.6f, VolumeHeight, span.Z);
+            var trigger = _kit.BoxVolume(name + "Trigger", g, at + new Vector3(0f, VolumeHeight / 2f, 0f), size, trigger: true, tag: TagsAndLayers._web);
+            var sheetSize = back ? new Vector3(span.X, GoalHeight, 0.02f) : new Vector3(0.02f, GoalHeight, span.Z + 0.75f);
+            var sheetAt = back ? at + new Vector3(0f, GoalHeight / 2f, 0.75f) : new Vector3(MathF.Sign(at.X) * PostX, GoalHeight / 2f, at.Z + 0.37f);
+            _kit.Prop(name + "Net", g, PrimitiveType.Box, sheetAt, sheetSize, _net);
+            return trigger.Transform;
+        }
+    }
+
+    private void BuildVolumes()
+    {
+        var volumes = _kit.Empty("Volumes", null, Vector3.Zero).Transform;
+        float h = VolumeHeight / 2f;
+        // Out of play: beyond the side lines, behind the near line, beside and behind the goal.
+        _kit.BoxVolume("OutLeft", volumes, new Vector3(-PitchHalfWidth - 10f, h, 20f), new Vector3(20f, VolumeHeight, 100f), true, TagsAndLayers._outTrigger);
+        _kit.BoxVolume("OutRight", volumes, new Vector3(PitchHalfWidth + 10f, h, 20f), new Vector3(20f, VolumeHeight, 100f), true, TagsAndLayers._outTrigger);
+        _kit.BoxVolume("OutNear", volumes, new Vector3(0f, h, -20f), new Vector3(PitchHalfWidth * 2f, VolumeHeight, 20f), true, TagsAndLayers._outTrigger);
+        _kit.BoxVolume("KL", volumes, new Vector3(-(PitchHalfWidth + PostX + 0.6f) / 2f, h, 44f), new Vector3(PitchHalfWidth - PostX - 0.6f, VolumeHeight, 8f), true, TagsAndLayers._outTrigger);
+        _kit.BoxVolume("KR", volumes, new Vector3((PitchHalfWidth + PostX + 0.6f) / 2f, h, 44f), new Vector3(PitchHalfWidth - PostX - 0.6f, VolumeHeight, 8f), true, TagsAndLayers._outTrigger);
+        _kit.BoxVolume("OutFar", volumes, new Vector3(0f, h, 58f), new Vector3(PitchHalfWidth * 2f, VolumeHeight, 20f), true, TagsAndLayers._outTrigger);
+
+        _v.OFFSIDE_TRIGGER = _kit.BoxVolume("Offside", volumes, new Vector3(0f, h, (OffsideNearZ + GoalLineZ) / 2f),
+            new Vector3(PitchHalfWidth * 2f, VolumeHeight, GoalLineZ - OffsideNearZ), true).Transform;
+
+        // Edges the target marker is pulled back to; rays only.
+        Edge("s", new Vector3(-PitchHalfWidth, h, 20f), new Vector3(0.2f, VolumeHeight * 4f, 100f));
+        Edge("s", new Vector3(PitchHalfWidth, h, 20f), new Vector3(0.2f, VolumeHeight * 4f, 100f));
+        Edge("f", new Vector3(0f, h, PitchFar), new Vector3(PitchHalfWidth * 2f, VolumeHeight * 4f, 0.2f));
+
+        void Edge(string name, Vector3 at, Vector3 size)
+        {
+            var e = _kit.BoxVolume(name, volumes, at, size, trigger: true, layer: GameLayers.NoTouch);
+            e.GetComponent<BoxCollider>()!.QueryOnly = true;
+        }
+    }
+}

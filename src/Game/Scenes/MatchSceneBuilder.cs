@@ -1,0 +1,114 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+/// <summary>
+/// Builds the match scene in code: the controller with its components, the desk, coins, goal and its volumes,
+/// figures, cameras, effects and the match canvas. Sizes follow the desk layout: coins of radius 1.2 on a pitch
+/// x −20 … 20, z −5 … 44, the goal mouth at z 40 between posts at x ±8.3.
+/// </summary>
+public sealed partial class MatchSceneBuilder
+{
+    private const float DeskGravity = -60f;           // units/s²: a goal ball popping at 30 units/s rises 7.5
+    private const float CoinRadius = 1.2f;
+    private const float CoinThickness = 0.3f;
+    private const float CoinSlidingDeceleration = 687.5f; // units/s²: a flick of strength d stops at d²/2.2
+    private const float CoinCentreHeight = CoinThickness / 2f;
+
+    private readonly Scene _scene;
+    private readonly GameRuntime _rt;
+    private readonly SceneKit _kit;
+    private Variables _v = null!;
+    private GameObject _controller = null!;
+
+    private Material _white = null!, _net = null!, _shadowless = null!;
+
+    /// <summary>A builder for <paramref name="scene"/>.</summary>
+    public MatchSceneBuilder(Scene scene)
+    {
+        _scene = scene;
+        _rt = scene.Runtime;
+        _kit = new SceneKit(scene);
+    }
+
+    /// <summary>Builds the whole scene.</summary>
+    public void Build()
+    {
+        GameLayers.Define(_rt);
+        _rt.Physics.Gravity = DeskGravity;
+        _rt.Physics.FloorAreaMin = new Vector2(-DeskHalfWidth, DeskNear);
+        _rt.Physics.FloorAreaMax = new Vector2(DeskHalfWidth, DeskFar);
+
+        _white = _kit.Plain(0xF4F4F0);
+        _net = _kit.Plain(0xFFFFFF, 0.35f);
+        _shadowless = _kit.Plain(0x000000, 0.25f);
+
+        BuildController();
+        BuildLight();
+        BuildDesk();
+        BuildCameras();
+        BuildGoal();
+        BuildVolumes();
+        BuildFigures();
+        BuildCoins();
+        BuildTargets();
+        BuildEffects();
+        BuildCanvas();
+        BuildHub();
+    }
+
+    private void BuildController()
+    {
+        _controller = _scene.Create("GameController");
+        _v = _controller.AddComponent<Variables>();
+        _controller.AddComponent<MatchEngine>();
+        _controller.AddComponent<SetCoinRoles>();
+        _controller.AddComponent<SetBtwTransform>();
+        _controller.AddComponent<GoalKeeper>();
+        _controller.AddComponent<GoalKeeperControl>();
+        _controller.AddComponent<CameraMargin>();
+        _controller.AddComponent<RefreePosition>();
+        _controller.AddComponent<WebMove>();
+        _controller.AddComponent<CPUPlays>();
+        _controller.AddComponent<TouchControl>();
+        _controller.AddComponent<GameUI>();
+        _controller.AddComponent<CameraShake>();
+        _controller.AddComponent<ParticleSistem>();
+        _controller.AddComponent<SoundControl>();
+        _v._announcer = _controller.AddComponent<AudioSource>();
+    }
+
+    private void BuildLight()
+    {
+        var sun = _kit.Empty("Sun", null, new Vector3(0f, 40f, 0f));
+        sun.Transform.LocalEulerAngles = new Vector3(55f, 25f, 0f);
+        sun.AddComponent<Light>().Intensity = 1f;
+    }
+
+    private void BuildHub()
+    {
+        var hub = _scene.Create("Manager");
+        var manager = hub.AddComponent<ManagerScript>();
+        manager.Data = new DataFunctions(_rt.Store);
+        manager.dataScript = DataScript.Of(_rt);
+        var cups = hub.AddComponent<CupsMenu>();
+        cups._manager = manager;
+
+        var engine = _controller.GetComponent<MatchEngine>()!;
+        engine.manager = manager;
+        engine.cupsMenu = cups;
+        engine.powerUpMenu = _scene.Create("PowerUpMenu").AddComponent<PowerUpMenu>();
+        engine.powerUpMenu._variablesScr = _v;
+        engine.settingsMenu = _scene.Create("SettingsMenu").AddComponent<SettingsMenu>();
+
+        // Commentators live for the whole run; the first match scene creates them.
+        foreach (var name in manager.dataScript._commentatorNames)
+        {
+            if (_rt.Find(name) is not null) continue;
+            var voice = _scene.Create(name);
+            voice.AddComponent<AnnouncerScr>();
+            _rt.DontDestroyOnLoad(voice);
+        }
+    }
+}

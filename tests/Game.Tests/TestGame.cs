@@ -1,0 +1,66 @@
+using CoinFootball.Runtime;
+using CoinFootball.Runtime.Storage;
+
+namespace CoinFootball.Game.Tests;
+
+/// <summary>A headless game on the real match scene, with a seeded random source and an in-memory store.</summary>
+public sealed class TestGame
+{
+    private TestGame(HeadlessHost host, MemoryKeyValueStore store)
+    {
+        Host = host;
+        Store = store;
+    }
+
+    /// <summary>The host running the game.</summary>
+    public HeadlessHost Host { get; }
+
+    /// <summary>The game's store.</summary>
+    public MemoryKeyValueStore Store { get; }
+
+    /// <summary>The runtime.</summary>
+    public GameRuntime Runtime => Host.Runtime;
+
+    /// <summary>The match registry.</summary>
+    public Variables Registry => Runtime.Find("GameController")!.GetComponent<Variables>()!;
+
+    /// <summary>The match flow.</summary>
+    public MatchEngine Engine => Registry.MATCH_ENGINE_SCR;
+
+    /// <summary>Coin <paramref name="i"/>'s flight component.</summary>
+    public CoinScr Coin(int i) => Registry.COIN_SCRS[i];
+
+    /// <summary>A match scene loaded with a seed; <paramref name="setUp"/> may fill the store first.</summary>
+    public static TestGame Match(int seed = 1, Action<MemoryKeyValueStore>? setUp = null)
+    {
+        var store = new MemoryKeyValueStore();
+        setUp?.Invoke(store);
+        var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store }));
+        MatchScene.Register(host.Runtime);
+        host.Runtime.Scenes.LoadScene(MatchScene.Name);
+        // The first frame starts the scene: the match is prepared and kicked off.
+        host.Frame();
+        return new TestGame(host, store);
+    }
+
+    /// <summary>Runs until the player's side may pick a coin (kick-off or a later home turn).</summary>
+    public void RunUntilHomeTurn(float maxSeconds = 10f)
+        => Assert.True(Host.RunUntil(() => Registry.MY_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH && Registry.TOUCH_CONTROL_SCR.Enabled
+            && PickTags().Contains('P'), maxSeconds), "the home turn never started");
+
+    /// <summary>Flicks coin <paramref name="coin"/> as the shot code does: heading, strength, spin, then the launch.</summary>
+    public void Flick(int coin, float heading, float strength, float spin = 0f)
+    {
+        var c = Coin(coin);
+        Registry.SET_COIN_ROLES_SCR._used = coin;
+        Registry.SET_COIN_ROLES_SCR.Lock();
+        Registry.PREV_COIN = c.Transform;
+        c._angle = heading;
+        c._distance = strength;
+        c._faso = spin;
+        c.Shoot();
+    }
+
+    /// <summary>The tags of the three coins' triggers, "P" or "U".</summary>
+    public string PickTags() => string.Concat(Registry.COINS_TRIGGER.Select(t => t.GameObject.Tag));
+}
