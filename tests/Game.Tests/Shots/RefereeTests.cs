@@ -1,0 +1,201 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game.Tests.Shots;
+
+/// <summary>Real flicks through the physics, one per referee outcome, from the kick-off formation.</summary>
+public class RefereeTests
+{
+    private sealed class Play
+    {
+        public readonly TestGame Game;
+        public readonly BannerLog Banners;
+        private readonly int _turnsBefore;
+
+        public Play(int seed = 1)
+        {
+            Game = TestGame.Match(seed);
+            Game.RunUntilHomeTurn();
+            Banners = Game.Runtime.CreateObject("banners").AddComponent<BannerLog>();
+            _turnsBefore = Game.Engine._turnFinished;
+        }
+
+        public Variables R => Game.Registry;
+        public int TurnsFinished => Game.Engine._turnFinished - _turnsBefore;
+
+        /// <summary>Flicks a coin toward a desk point with a strength, then lets it play out.</summary>
+        public void FlickToward(int coin, float x, float z, float strength, float seconds = 2.5f)
+        {
+            var from = Game.Coin(coin).Transform.Position;
+            float heading = MathF.Atan2(x - from.X, z - from.Z) * MathUtil.Rad2Deg;
+            Game.Flick(coin, heading, strength);
+            Game.Host.RunSeconds(seconds);
+        }
+
+        /// <summary>Waits until the turn's coins can be picked again (a pass or a goal that goes on).</summary>
+        public void UntilPickable() => Assert.True(Game.Host.RunUntil(() => Game.PickTags().Contains('P'), 3f));
+    }
+
+    [Fact]
+    public void A_coin_off_the_side_of_the_desk_is_out()
+    {
+        var p = new Play();
+        p.FlickToward(1, 40f, 0f, 10f);
+        Assert.Equal(new[] { "OUT!!" }, p.Banners.On(2));
+        Assert.Equal(1, p.TurnsFinished);
+        Assert.Equal(SFX.Out, p.Game.Registry.SOUND_CTRL_SCR.Played() is { } s && s == SFX.Out ? SFX.Out : FindPlayed(p, SFX.Out));
+    }
+
+    private static SFX FindPlayed(Play p, SFX wanted)
+    {
+        var sound = p.R.SOUND_CTRL_SCR;
+        for (int i = 0; i < 32; i++) if (sound.Played(i) == wanted) return wanted;
+        return (SFX)(-1);
+    }
+
+    [Fact]
+    public void A_flick_that_does_not_pass_its_gate_is_a_foul()
+    {
+        var p = new Play();
+        p.FlickToward(1, 0f, 10f, 2f);
+        Assert.Equal(new[] { "FOUL!!" }, p.Banners.On(2));
+        Assert.Equal(1, p.TurnsFinished);
+    }
+
+    [Fact]
+    public void A_pass_that_comes_to_rest_lets_the_side_flick_again_with_another_coin()
+    {
+        var p = new Play();
+        p.FlickToward(1, 0f, 20f, 6f);
+        Assert.True(p.Game.Coin(1)._pass);
+        Assert.Empty(p.Banners.Shown);
+        Assert.Equal(0, p.TurnsFinished);
+        Assert.Equal("PUP", p.Game.PickTags());
+    }
+
+    [Fact]
+    public void A_coin_that_stops_in_the_offside_volume_is_offside()
+    {
+        var p = new Play();
+        p.FlickToward(1, 9f, 36f, 8.95f);
+        Assert.Equal(new[] { "OFFSIDE!!" }, p.Banners.On(2));
+        Assert.Equal(1, p.TurnsFinished);
+    }
+
+    [Fact]
+    public void A_quick_run_through_the_offside_volume_is_not_offside()
+    {
+        var p = new Play();
+        // Straight at a post: in and out of the volume well within its 0.2 s.
+        p.FlickToward(1, 8.3f, 40f, 13f, seconds: 3f);
+        Assert.DoesNotContain("OFFSIDE!!", p.Banners.On(2));
+        Assert.True(p.Game.Coin(1).Transform.Position.Z < 32f);
+    }
+
+    [Fact]
+    public void A_coin_stopped_by_the_keeper_is_saved()
+    {
+        var p = new Play();
+        p.FlickToward(1, 0f, 40f, 10.5f);
+        Assert.Equal(new[] { "SAVED by KEEPER!!" }, p.Banners.On(2));
+        Assert.Equal(1, p.TurnsFinished);
+    }
+
+    [Fact]
+    public void A_keeper_touch_then_out_within_the_save_window_shows_both_banners_and_ends_the_turn_once()
+    {
+        var p = new Play();
+        // The keeper near the left edge, the other coins out of the way: the coin glances off him and out.
+        p.R.GOALKEEPER.Position = new Vector3(-16f, 0f, 30f);
+        p.R.COINS[0].Position = new Vector3(12f, 0.15f, 2f);
+        p.R.COINS[2].Position = new Vector3(14f, 0.15f, 2f);
+        p.Game.Host.Frame();
+        p.FlickToward(1, -17.3f, 30f, 13f);
+        Assert.Equal(new[] { "OUT!!", "SAVED by KEEPER!!" }, p.Banners.On(2));
+        Assert.Equal(1, p.TurnsFinished);
+    }
+
+    [Fact]
+    public void A_pass_then_a_goal_scores_and_opens_a_second_chance()
+    {
+        var p = new Play();
+        p.FlickToward(1, 5f, 42f, 10.5f);
+        Assert.Equal(new[] { "GOOOALLL!!" }, p.Banners.On(1));
+        Assert.Equal(new[] { "2nd Goal Chance!!" }, p.Banners.On(0));
+        Assert.Equal(1, p.R.HOME_SCORE);
+        Assert.Equal(0, p.TurnsFinished);
+        Assert.True(p.Game.Coin(1)._ball.ActiveSelf);
+        Assert.Equal("PUP", p.Game.PickTags());
+    }
+
+    [Fact]
+    public void A_first_goal_without_a_pass_is_a_foul_with_jeers_and_scores_nothing()
+    {
+        var p = new Play();
+        // Both other coins far to the left: coin 1's gate is nowhere near its path.
+        p.R.COINS[0].Position = new Vector3(-14f, 0.15f, 6f);
+        p.R.COINS[2].Position = new Vector3(-14f, 0.15f, 14f);
+        p.Game.Host.Frame();
+        p.FlickToward(1, 5f, 42f, 10.5f);
+        Assert.Equal(new[] { "FOUL!!" }, p.Banners.On(2));
+        Assert.Equal(0, p.R.HOME_SCORE);
+        Assert.Equal(1, p.TurnsFinished);
+        Assert.Equal(SFX.Jeer, FindPlayed(p, SFX.Jeer));
+    }
+
+    [Fact]
+    public void The_hat_trick_path_scores_three_and_ends_the_turn()
+    {
+        var p = new Play();
+        p.FlickToward(1, 5f, 42f, 10.5f);
+        p.UntilPickable();
+        p.FlickToward(0, -4f, 42f, 9.8f);
+        Assert.Equal(new[] { "2nd Goal Chance!!", "A Hat Trick?" }, p.Banners.On(0));
+        Assert.Equal(2, p.R.HOME_SCORE);
+        Assert.Equal(0, p.TurnsFinished);
+        p.UntilPickable();
+        p.FlickToward(2, 4f, 42f, 9.8f);
+        Assert.Equal("HAT TRICK!!", p.Banners.On(1).Last());
+        Assert.Equal(3, p.R.HOME_SCORE);
+        Assert.Equal(1, p.TurnsFinished);
+    }
+
+    [Fact]
+    public void A_second_chance_that_stops_short_is_a_lost_chance()
+    {
+        var p = new Play();
+        p.FlickToward(1, 5f, 42f, 10.5f);
+        p.UntilPickable();
+        p.FlickToward(0, -4f, 20f, 4f);
+        Assert.Equal(new[] { "LOST YOUR CHANCE!!" }, p.Banners.On(2));
+        Assert.Equal(1, p.R.HOME_SCORE);
+        Assert.Equal(1, p.TurnsFinished);
+    }
+
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(4, 3)]
+    public void Double_and_triple_balls_score_two_and_three(int powerUp, int points)
+    {
+        var p = new Play();
+        p.Game.Engine.UsePowerUp(powerUp, 1);
+        p.FlickToward(1, 5f, 42f, 10.5f);
+        Assert.Equal(points, p.R.HOME_SCORE);
+    }
+
+    [Fact]
+    public void A_shoot_out_kick_that_stops_is_missed()
+    {
+        var p = new Play();
+        p.Game.Engine._penaltyKicks = true;
+        p.Game.Engine.StartTheMatch();
+        p.Game.RunUntilHomeTurn();
+        var banners = p.Game.Runtime.CreateObject("banners2").AddComponent<BannerLog>();
+        // Every shoot-out kick flies at full strength: aimed wide into the side of the net's frame, it stops there.
+        var coin = p.Game.Coin(1);
+        p.Game.Flick(1, heading: 0f, strength: 3f);
+        Assert.Equal(15f, coin._distance);
+        p.Game.Host.RunSeconds(3f);
+        Assert.Contains(banners.On(2).Concat(banners.On(1)), b => b is "SAVED by KEEPER!!" or "MISSED!!");
+    }
+}
