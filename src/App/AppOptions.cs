@@ -34,6 +34,7 @@ public sealed record AppOptions
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame
+          --demo                 open the runtime's demo scene instead of the match
 
         Exit status: 0 done, 1 bad options, 2 no display to open a window on, 3 failure.
         """;
@@ -74,6 +75,9 @@ public sealed record AppOptions
     /// <summary>--bench-frames, or null.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>Open the runtime's demo scene instead of the match.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> for anything it cannot run.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -87,6 +91,7 @@ public sealed record AppOptions
                 case "--version": o = o with { ShowVersion = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
+                case "--demo": o = o with { Demo = true }; break;
                 case "--data-dir": o = o with { DataDir = Value(args, ref i, a) }; break;
                 case "--seed": o = o with { Seed = Int(Value(args, ref i, a), a, allowNegative: true) }; break;
                 case "--frames": o = o with { Frames = Positive(Value(args, ref i, a), a) }; break;

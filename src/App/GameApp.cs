@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
+using CoinFootball.Game;
 using CoinFootball.Runtime;
 using CoinFootball.Runtime.Raylib;
+using CoinFootball.Runtime.Storage;
 
 namespace CoinFootball.App;
 
@@ -82,13 +84,20 @@ public sealed class GameApp
 
         try
         {
+            Action<string> log = line => _err.WriteLine(line);
             var runtime = new GameRuntime(new RuntimeOptions
             {
                 Seed = options.Seed ?? Environment.TickCount,
-                LogSink = line => _err.WriteLine(line),
+                LogSink = log,
+                Store = new FileKeyValueStore(DataFolder.StoreFilePath(dataDir), log),
             });
             runtime.Services.Set(new GamePaths(dataDir));
-            DemoScene.Load(runtime);
+            if (options.Demo) DemoScene.Load(runtime);
+            else
+            {
+                MatchScene.Register(runtime);
+                runtime.Scenes.LoadScene(MatchScene.Name);
+            }
             return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
         }
         catch (Exception e)

@@ -58,7 +58,7 @@ public sealed class DemoWindowTests : IDisposable
     {
         RequireXvfb();
         string path = Path.Combine(_dir, "frame.png");
-        using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--screenshot", path, "--frames", "20"]);
+        using var app = XvfbApp.Start(1280, 720, ["--demo", "--window", "1280x720", "--screenshot", path, "--frames", "20"]);
         Assert.Equal(0, app.WaitForExit());
         Assert.DoesNotContain("font", app.Errors);
         AssertDemoScene(PngImage.Load(path), 1280, 720);
@@ -69,7 +69,7 @@ public sealed class DemoWindowTests : IDisposable
     {
         RequireXvfb(keys: true);
         string path = Path.Combine(_dir, "resized.png");
-        using var app = XvfbApp.Start(1600, 900, ["--window", "1280x720", "--screenshot-key", path]);
+        using var app = XvfbApp.Start(1600, 900, ["--demo", "--window", "1280x720", "--screenshot-key", path]);
         Assert.Equal("1280x720", app.WaitUntilReady());
         string id = app.Xdotool("search", "--name", "Tabletop Coin Football").Split('\n')[0];
         app.Xdotool("windowsize", id, "1600", "900");
@@ -88,7 +88,7 @@ public sealed class DemoWindowTests : IDisposable
     {
         RequireXvfb();
         string path = Path.Combine(_dir, "fullscreen.png");
-        using var app = XvfbApp.Start(1600, 900, ["--fullscreen", "--screenshot", path, "--frames", "10"]);
+        using var app = XvfbApp.Start(1600, 900, ["--demo", "--fullscreen", "--screenshot", path, "--frames", "10"]);
         Assert.Equal(0, app.WaitForExit());
         AssertDemoScene(PngImage.Load(path), 1600, 900);
     }
@@ -98,7 +98,7 @@ public sealed class DemoWindowTests : IDisposable
     {
         RequireXvfb(keys: true);
         string path = Path.Combine(_dir, "full.png");
-        using var app = XvfbApp.Start(1600, 900, ["--window", "1280x720", "--screenshot-key", path]);
+        using var app = XvfbApp.Start(1600, 900, ["--demo", "--window", "1280x720", "--screenshot-key", path]);
         app.WaitUntilReady();
 
         (int, int) SizeAfter(string keys)
@@ -121,7 +121,7 @@ public sealed class DemoWindowTests : IDisposable
         RequireXvfb(keys: true);
         string cwd = Directory.CreateDirectory(Path.Combine(_dir, "cwd")).FullName;
         string path = Path.Combine(_dir, "keys.png");
-        using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--screenshot-key", path], workingDirectory: cwd);
+        using var app = XvfbApp.Start(1280, 720, ["--demo", "--window", "1280x720", "--screenshot-key", path], workingDirectory: cwd);
         app.WaitUntilReady();
         var view = new DemoView(1280, 720);
         var status = view.RectOf(DemoScene.StatusName);
@@ -151,7 +151,7 @@ public sealed class DemoWindowTests : IDisposable
         RequireXvfb(keys: true);
         // The screen is the window's size, so screen and window coordinates are the same.
         string path = Path.Combine(_dir, "click.png");
-        using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--screenshot-key", path]);
+        using var app = XvfbApp.Start(1280, 720, ["--demo", "--window", "1280x720", "--screenshot-key", path]);
         app.WaitUntilReady();
         var view = new DemoView(1280, 720);
         var status = view.RectOf(DemoScene.StatusName);
