@@ -61,6 +61,31 @@ public sealed class TestGame
         c.Shoot();
     }
 
+    /// <summary>Where a desk point shows on the screen, in pixels.</summary>
+    public System.Numerics.Vector2 ScreenOf(System.Numerics.Vector3 world)
+    {
+        var p = Registry.MAIN_CAM.GameObject.GetComponent<Camera>()!.WorldToScreenPoint(world);
+        return new System.Numerics.Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The player's flick with the mouse: press coin <paramref name="coin"/>, drag to a desk point, release.</summary>
+    public void DragFlick(int coin, System.Numerics.Vector3 pullTo, int frames = 10, Action? whileHeld = null)
+    {
+        var input = Runtime.Input;
+        var from = ScreenOf(Coin(coin).Transform.Position);
+        var to = ScreenOf(pullTo);
+        input.QueuePointerDown(0, from);
+        Host.Frame();
+        for (int i = 1; i <= frames; i++)
+        {
+            input.QueuePointerMove(0, System.Numerics.Vector2.Lerp(from, to, i / (float)frames));
+            Host.Frame();
+        }
+        whileHeld?.Invoke();
+        input.QueuePointerUp(0, to);
+        Host.Frame();
+    }
+
     /// <summary>The tags of the three coins' triggers, "P" or "U".</summary>
     public string PickTags() => string.Concat(Registry.COINS_TRIGGER.Select(t => t.GameObject.Tag));
 }

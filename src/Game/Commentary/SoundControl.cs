@@ -39,6 +39,12 @@ public sealed class SoundControl : Behaviour
     /// <summary>Plays the start whistle after <paramref name="delay"/> seconds.</summary>
     public void PlayStartWhistle(float delay) { }
 
+    /// <summary>Plays the freezing keeper's sound.</summary>
+    public void PlayFreezeKeeper() { }
+
+    /// <summary>Plays the shrinking keeper's sound.</summary>
+    public void PlayTinyKeeper() { }
+
     /// <summary>Sets the crowd murmur loop's volume.</summary>
     public void SetJeerVolume(float volume) => JeerLoopVolume = volume;
 

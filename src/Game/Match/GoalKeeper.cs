@@ -1,3 +1,4 @@
+using System.Collections;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
@@ -7,6 +8,17 @@ public sealed class GoalKeeper : Behaviour
 {
     /// <summary>The registry.</summary>
     public Variables _variablesScr = null!;
+
+    /// <summary>The keeper follows the aimed coin.</summary>
+    public bool _follow;
+    /// <summary>Index of the coin being aimed.</summary>
+    public int _selectedCoin;
+
+    /// <summary>Sends the CPU's keeper toward where the aimed shot would cross the goal.</summary>
+    public IEnumerator GoalTrigger(float xValue)
+    {
+        yield break;
+    }
 
     /// <summary>Match start: takes the registry.</summary>
     public void StartProc() => _variablesScr = GetComponent<Variables>()!;

@@ -338,4 +338,72 @@ public sealed partial class MatchEngine
         yield return Wait.Seconds(d);
         animatorObj?.SetTrigger(animName);
     }
+
+    private const float PositionRayLength = 100f;
+    private readonly List<RaycastHit> _positionHits = new();
+
+    /// <summary>Grades the shooting position of picked coin <paramref name="coinIndex"/> for the commentator.</summary>
+    public void GetAnnouncerPositions(int coinIndex)
+    {
+        if (_penaltyKicks) return;
+        var v = _variablesScr;
+        int goalCount = 0;
+        foreach (var c in v.COIN_SCRS)
+            if (c._ball.ActiveSelf) goalCount++;
+
+        Vector3 a, b;
+        if (goalCount > 0)
+        {
+            a = v.ANNOUNCER_KALE_HELPERS[0].Position;
+            b = v.ANNOUNCER_KALE_HELPERS[1].Position;
+        }
+        else
+        {
+            int first = coinIndex == 0 ? 1 : 0;
+            int second = coinIndex == 2 ? 1 : 2;
+            a = v.COINS[first].Position;
+            b = v.COINS[second].Position;
+        }
+
+        int g = (int)(Vector3.Distance(a, b) / 3f);
+        int n = 2 * g;
+        int hitCount = 0;
+        if (n >= 2)
+        {
+            var m = (a + b) * 0.5f;
+            var helper = v.ANNOUNCER_HELPER[coinIndex];
+            for (int j = 1; j <= n - 1; j++)
+            {
+                helper.LookAt(new Vector3(m.X * j / g, m.Y, m.Z * j / g), Vector3.UnitY);
+                Runtime.Physics.RaycastAll(new Ray(helper.Position, helper.Forward), _positionHits, PositionRayLength);
+                foreach (var hit in _positionHits)
+                {
+                    var go = hit.Collider?.GameObject;
+                    if (go is null) continue;
+                    if (go.Tag == TagsAndLayers._defence && go.Name != "Gk") break;
+                    if (go.Tag == TagsAndLayers._goalTrigger)
+                    {
+                        hitCount++;
+                        break;
+                    }
+                }
+            }
+        }
+
+        int positionLevel;
+        bool strongPosition;
+        if (hitCount >= 1)
+        {
+            strongPosition = false;
+            float z = v.COINS[coinIndex].Position.Z;
+            positionLevel = z > 20f ? 2 : z > 10f ? 1 : 0;
+        }
+        else
+        {
+            if (goalCount == 0) return;
+            positionLevel = 0;
+            strongPosition = true;
+        }
+        v._announcerScr?.SpeakGoalPosition(positionLevel, strongPosition, v.HOME_SCORE, v.AWAY_SCORE, _turnFinished, goalCount);
+    }
 }

@@ -43,7 +43,9 @@ public sealed partial class MatchSceneBuilder
         {
             var button = Rect("CoinTouchButton" + i, matchUi.Transform, Vector2.Zero, Vector2.Zero, new Vector2(-10000f, -10000f), new Vector2(TouchButtonSize, TouchButtonSize));
             button.AddComponent<Image>().Color = new Vector4(1f, 1f, 1f, 0f);
-            button.AddComponent<Button>();
+            int coin = i;
+            var touch = _controller.GetComponent<TouchControl>()!;
+            button.AddComponent<Button>().OnPress.AddListener(() => touch.TouchingDown(coin));
             button.AddComponent<CoinTouchButton>();
             _v.COIN_TOUCH_BTNS[i] = button.Transform;
         }

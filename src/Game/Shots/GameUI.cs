@@ -52,6 +52,25 @@ public sealed class GameUI : Behaviour
         _curveHand?.SetActive(false);
     }
 
+    /// <summary>Shows or hides the curve hint hand.</summary>
+    public void ShowCurveHand(bool show) => _curveHand?.SetActive(show);
+
+    /// <summary>A coin was picked: the strength bar comes up empty.</summary>
+    public void TouchDown(int ind)
+    {
+        var v = _variablesScr;
+        v._powerBarHolder.LocalScale = Vector3.One;
+        TouchStill(0f);
+    }
+
+    /// <summary>The aim changed: the strength bar lights one arrow per tenth of the strongest flick.</summary>
+    public void TouchStill(float distance)
+    {
+        var arrows = _variablesScr._powerArrows;
+        int lit = (int)MathF.Ceiling(distance / Config._CLAMP_DISTANCE * arrows.Length);
+        for (int i = 0; i < arrows.Length; i++) arrows[i].LocalScale = i < lit ? Vector3.One : Vector3.Zero;
+    }
+
     /// <summary>Shows or hides the coin hand pointer.</summary>
     public void ShowCoinHand(bool show) => _coinHand?.SetActive(show);
 

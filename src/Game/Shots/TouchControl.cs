@@ -1,18 +1,266 @@
+using System.Numerics;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>The player's aiming and flick input.</summary>
+/// <summary>
+/// The player's flick: press a coin's touch button, drag away from it like a sling (the shot goes the other way,
+/// harder the farther the finger), curve with a second finger, the right mouse button or the arrow keys, release.
+/// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers.
+/// </summary>
 public sealed class TouchControl : Behaviour
 {
+    private const float ArrowCurvePerFrame = 0.075f;
+    private const float CurveLimit = 1.5f;
+    private const float DragCurveScale = 17f / 3.5f;
+    private const float PenaltyAimFactor = 1.5f;
+    private const float GoalRayLength = 50f;
+    private const float KeeperCurveLead = -30f;
+
     /// <summary>The registry.</summary>
     public Variables _variablesScr = null!;
-    /// <summary>The current flick strength.</summary>
+    /// <summary>The coin being aimed; none when no flick is in progress.</summary>
+    public Transform? _pickedCoin;
+    /// <summary>The touch camera's local position at match start.</summary>
+    public Vector3 _camStartPos;
+    /// <summary>Where the touch camera is held.</summary>
+    public Vector3 _camToPos;
+    /// <summary>The last aiming ray.</summary>
+    public Ray _ray;
+    /// <summary>Where it met the desk.</summary>
+    public RaycastHit _hit;
+    /// <summary>The last ray from the coin toward the goal.</summary>
+    public readonly List<RaycastHit> hits = new();
+    /// <summary>Curve setting −1.5 … 1.5.</summary>
+    public float _curveDist;
+    /// <summary>Height of the aim point above the coin's plane.</summary>
+    public float _distanceToCoin;
+    /// <summary>The aim point on the coin's plane.</summary>
+    public Vector3 _lookAtPoint;
+    /// <summary>Current shot strength 0 … 15.</summary>
     public float _distance;
+    /// <summary>Index of the picked coin.</summary>
+    public int _ind;
+    /// <summary>Strength captured at release.</summary>
+    public float _tuDistance;
+    /// <summary>Heading captured at release.</summary>
+    public float _tuAngle;
+    /// <summary>Spin captured at release.</summary>
+    public float _tuFaso;
 
-    /// <summary>Match start: takes the registry.</summary>
-    public void StartProc() => _variablesScr = GetComponent<Variables>()!;
+    private Camera? _mainCamera;
 
-    /// <summary>Turn start reset.</summary>
-    public void ResetVariables() => _distance = 0f;
+    /// <summary>Match start: takes the registry and the touch camera's position.</summary>
+    public void StartProc()
+    {
+        _variablesScr = GetComponent<Variables>()!;
+        _camStartPos = _camToPos = _variablesScr.TOUCH_CAM.LocalPosition;
+        _mainCamera = _variablesScr.MAIN_CAM.GameObject.GetComponent<Camera>();
+    }
+
+    /// <summary>Turn start: nothing picked, no curve.</summary>
+    public void ResetVariables()
+    {
+        _pickedCoin = null;
+        _curveDist = 0f;
+        _camToPos = _camStartPos;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        var input = Runtime.Input;
+        input.FingerUpdate += TouchStill;
+        input.FingerUp += TouchUp;
+        input.Drag += Curving;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        var input = Runtime.Input;
+        input.FingerUpdate -= TouchStill;
+        input.FingerUp -= TouchUp;
+        input.Drag -= Curving;
+    }
+
+    /// <summary>A finger is held: finger 0 aims on the player's turn.</summary>
+    public void TouchStill(Finger t)
+    {
+        if (_variablesScr is null || !_variablesScr.MY_TURN || t.Index != 0) return;
+        TouchStillProc(t.ScreenPosition);
+    }
+
+    /// <summary>A finger was lifted: finger 0 releases on the player's turn.</summary>
+    public void TouchUp(Finger t)
+    {
+        if (_variablesScr is null || !_variablesScr.MY_TURN || t.Index != 0) return;
+        TouchUpProc();
+    }
+
+    /// <summary>The left mouse button is held (the same as finger 0).</summary>
+    public void TouchStillM(Vector2 pos)
+    {
+        if (_variablesScr is not null && _variablesScr.MY_TURN) TouchStillProc(pos);
+    }
+
+    /// <summary>The left mouse button was released (the same as finger 0).</summary>
+    public void TouchUpM(Vector2 pos)
+    {
+        if (_variablesScr is not null && _variablesScr.MY_TURN) TouchUpProc();
+    }
+
+    /// <summary>A drag: index 1 (a second finger or the right mouse button) curves the picked coin's shot.</summary>
+    public void Curving(Finger di)
+    {
+        var v = _variablesScr;
+        if (v is null || !v.MY_TURN || _pickedCoin is null || di.Index != 1) return;
+        var delta = di.ScreenDelta;
+        float x = delta.Length() > 0.00001f ? Vector2.Normalize(delta).X : 0f;
+        float step = MathF.Abs(x * DragCurveScale * Time.FixedDeltaTime);
+        _curveDist += delta.X < 0f ? step : -step;
+        ApplyCurve();
+    }
+
+    /// <summary>Picks coin <paramref name="ind"/>, when it may be picked on the player's turn.</summary>
+    public void TouchingDown(int ind)
+    {
+        var v = _variablesScr;
+        if (v is null || !Enabled || ind < 0 || ind > 2) return;
+        if (v.COINS_TRIGGER[ind].GameObject.Tag != TagsAndLayers._Player || !v.MY_TURN) return;
+        var engine = v.MATCH_ENGINE_SCR;
+        var coin = v.COIN_SCRS[ind];
+        _ind = ind;
+        if (coin._ice.ActiveSelf)
+        {
+            v._goalKeeperFreeze.SetActive(true);
+            v._goalKeeperBreakFreeze.SetActive(false);
+            v.SOUND_CTRL_SCR.PlayFreezeKeeper();
+        }
+        if (coin._tinyKeeper.ActiveSelf)
+        {
+            v._goalkeeperAnimator?.SetTrigger("Tiny");
+            v.SOUND_CTRL_SCR.PlayTinyKeeper();
+        }
+        _pickedCoin = v.COINS[ind];
+        if (engine._firstShot && !engine._penaltyKicks) v.GAME_UI_SCR.ShowCurveHand(true);
+        coin.ResetVariables();
+        _curveDist = 0f;
+        v.SET_COIN_ROLES_SCR._used = ind;
+        v.SET_COIN_ROLES_SCR.Lock();
+        v.REFERANCE_COIN[ind].Rotation = _pickedCoin.Rotation;
+        v.SAPAN_COIN_MESH[ind].Enabled = true;
+        v.SAPAN_COIN_TRANSFORM[ind].LocalPosition = Vector3.Zero;
+        coin._myMeshRenderer.Enabled = false;
+        v.GOALKEEPER_SCR._selectedCoin = ind;
+        v.GAME_UI_SCR.TouchDown(ind);
+        engine.GetAnnouncerPositions(ind);
+        v.GAME_UI_SCR.ShowCoinHand(false);
+    }
+
+    /// <summary>Aims from a screen point: the desk under it, when the ray meets the desk.</summary>
+    public void TouchStillProc(Vector2 pos)
+    {
+        if (_mainCamera is null) return;
+        _ray = _mainCamera.ScreenPointToRay(pos);
+        // The registry's layer number is the mask, as it always was; the desk plane is what the ray meets.
+        if (Runtime.Physics.Raycast(_ray, out _hit, float.PositiveInfinity, _variablesScr.NO_TOUCH_LAYER, includeDeskPlane: true))
+            TouchingStill(_hit.Point);
+    }
+
+    /// <summary>Aims from a desk point: strength, heading, the sling pull-back and the keeper's prediction.</summary>
+    public void TouchingStill(Vector3 hitPoint)
+    {
+        if (_pickedCoin is null) return;
+        var v = _variablesScr;
+        var engine = v.MATCH_ENGINE_SCR;
+        _lookAtPoint = new Vector3(hitPoint.X, 0f, hitPoint.Z);
+        float raw = Vector3.Distance(_lookAtPoint, _pickedCoin.Position);
+        if (engine._penaltyKicks) raw *= PenaltyAimFactor;
+        _distance = MathF.Min(Config._CLAMP_DISTANCE, raw);
+
+        var reference = v.REFERANCE_COIN[_ind];
+        var up = reference.Up;
+        _distanceToCoin = Vector3.Dot(up, _lookAtPoint - reference.Position);
+        _lookAtPoint -= up * _distanceToCoin;
+        reference.LookAt(_lookAtPoint, up);
+        reference.Rotation = Rotations.Euler(0f, reference.EulerAngles.Y + 180f, 0f);
+
+        v.SAPAN_COIN_TRANSFORM[_ind].LocalPosition = new Vector3(0f, 0f, -_distance / v._sapanDistance);
+        var holder = v.VIEW_POSES_HOLDER[_ind];
+        v.VIEW_POSES[_ind].Position = (holder.Position + _lookAtPoint) * 0.5f;
+        v.GAME_UI_SCR.TouchStill(_distance);
+        var keeper = v.GOALKEEPER_SCR;
+        keeper._follow = true;
+
+        Runtime.Physics.RaycastAll(new Ray(reference.Position, reference.Forward), hits, GoalRayLength);
+        float faso = v.COIN_SCRS[_ind]._faso;
+        foreach (var h in hits)
+        {
+            if (h.Collider is null || h.Collider.GameObject.Tag != TagsAndLayers._cpuGoalTrigger) continue;
+            float lead = _distance > 0f ? faso / _distance * KeeperCurveLead : 0f;
+            keeper.StartSequence(keeper.GoalTrigger(h.Point.X + lead));
+        }
+    }
+
+    /// <summary>Releases the flick: the sling snaps forward and then launches the coin.</summary>
+    public void TouchUpProc()
+    {
+        if (_pickedCoin is null) return;
+        var v = _variablesScr;
+        var engine = v.MATCH_ENGINE_SCR;
+        if (engine._firstShot && !engine._penaltyKicks)
+        {
+            v.GAME_UI_SCR.ShowCurveHand(false);
+            engine._firstShot = false;
+        }
+        v.PREV_COIN = _pickedCoin;
+        _tuDistance = _distance;
+        _tuFaso = v.COIN_SCRS[_ind]._faso;
+        _tuAngle = v.REFERANCE_COIN[_ind].EulerAngles.Y;
+        SapanAnim();
+        _distance = 0f;
+        _pickedCoin = null;
+        _camToPos = _camStartPos;
+        v.GAME_UI_SCR.TouchUp();
+    }
+
+    /// <summary>The sling coin snaps forward (ease-in-back), then "Shoot" is sent to the coin.</summary>
+    public void SapanAnim()
+    {
+        var v = _variablesScr;
+        var coin = v.COIN_SCRS[_ind];
+        coin._distance = _tuDistance;
+        coin._angle = _tuAngle;
+        coin._faso = _tuFaso;
+        float seconds = _tuDistance / v._sapanTime;
+        Runtime.Tweens.MoveTo(v.SAPAN_COIN[_ind], Vector3.Zero, seconds, Ease.InBack, local: true)
+            .CompleteMessage(v.COINS[_ind].GameObject, nameof(CoinScr.Shoot));
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var v = _variablesScr;
+        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.MY_TURN) return;
+        v.TOUCH_CAM.LocalPosition = _camToPos;
+        if (_pickedCoin is null) return;
+        var input = Runtime.Input;
+        if (input.IsKeyHeld(Key.Left))
+        {
+            _curveDist += ArrowCurvePerFrame;
+            ApplyCurve();
+        }
+        if (input.IsKeyHeld(Key.Right))
+        {
+            _curveDist -= ArrowCurvePerFrame;
+            ApplyCurve();
+        }
+    }
+
+    private void ApplyCurve()
+    {
+        _curveDist = MathUtil.Clamp(_curveDist, -CurveLimit, CurveLimit);
+        _variablesScr.COIN_SCRS[_ind]._faso = _curveDist * (_distance * 2f / Config._CLAMP_DISTANCE);
+    }
 }

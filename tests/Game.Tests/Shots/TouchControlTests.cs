@@ -1,0 +1,144 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game.Tests.Shots;
+
+public class TouchControlTests
+{
+    private static TestGame Ready(int seed = 1)
+    {
+        var game = TestGame.Match(seed);
+        game.RunUntilHomeTurn();
+        game.Host.RunFrames(5); // the touch buttons settle over the coins
+        return game;
+    }
+
+    [Fact]
+    public void Pressing_a_coin_and_pulling_back_flicks_it_the_other_way_through_the_sling()
+    {
+        var game = Ready();
+        var coin = game.Coin(1);
+        var start = coin.Transform.Position;
+        var sling = game.Registry.SAPAN_COIN_TRANSFORM[1];
+        bool slingPulled = false;
+        game.DragFlick(1, start + new Vector3(0f, 0f, -6f), whileHeld: () => slingPulled = sling.LocalPosition.Z < -0.5f);
+        Assert.True(slingPulled);
+        Assert.True(game.Host.RunUntil(() => coin._moving, 1f));
+        Assert.InRange(coin._distance, 5.8f, 6.2f);
+        Assert.True(game.Host.RunUntil(() => !coin._moving, 5f));
+        Assert.True(coin.Transform.Position.Z > start.Z + 10f, $"the coin went to {coin.Transform.Position}");
+        Assert.Equal(start.X, coin.Transform.Position.X, 1);
+        Assert.Same(coin.Transform, game.Registry.PREV_COIN);
+    }
+
+    [Fact]
+    public void Pulling_to_the_right_sends_the_coin_to_the_left()
+    {
+        var game = Ready();
+        var coin = game.Coin(1);
+        var start = coin.Transform.Position;
+        game.DragFlick(1, start + new Vector3(3f, 0f, -5f));
+        game.Host.RunUntil(() => coin._moving, 1f);
+        Assert.InRange(coin._angle, -40f + 360f, 360f);
+    }
+
+    [Fact]
+    public void A_coin_tagged_used_cannot_be_picked()
+    {
+        var game = Ready();
+        Assert.Equal("UPU", game.PickTags());
+        var before = game.Coin(0).Transform.Position;
+        game.DragFlick(0, before + new Vector3(0f, 0f, -6f));
+        game.Host.RunSeconds(1f);
+        Assert.False(game.Coin(0)._moving);
+        Assert.Null(game.Registry.TOUCH_CONTROL_SCR._pickedCoin);
+        Assert.Equal(before, game.Coin(0).Transform.Position);
+    }
+
+    [Fact]
+    public void A_second_finger_neither_aims_nor_releases_but_curves()
+    {
+        var game = Ready();
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        touch.TouchingDown(1);
+        touch.TouchingStill(game.Coin(1).Transform.Position + new Vector3(0f, 0f, -9f));
+        Assert.Equal(9f, touch._distance, 2);
+        var input = game.Runtime.Input;
+        var p = new Vector2(900f, 600f);
+        input.QueuePointerDown(1, p);
+        game.Host.Frame();
+        for (int i = 1; i <= 20; i++)
+        {
+            input.QueuePointerMove(1, p - new Vector2(i * 20f, 0f));
+            game.Host.Frame();
+        }
+        input.QueuePointerUp(1, p - new Vector2(400f, 0f));
+        game.Host.Frame();
+        Assert.Same(game.Coin(1).Transform, touch._pickedCoin);
+        Assert.Equal(9f, touch._distance, 2);
+        Assert.True(touch._curveDist > 0f);
+        Assert.False(game.Coin(1)._moving);
+    }
+
+    [Fact]
+    public void The_curve_stays_within_its_limits_and_spin_follows_the_strength_when_it_last_changed()
+    {
+        var game = Ready();
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        touch.TouchingDown(1);
+        touch.TouchingStill(game.Coin(1).Transform.Position + new Vector3(0f, 0f, -20f));
+        Assert.Equal(15f, touch._distance);
+        game.Runtime.Input.QueueKeyDown(Key.Left);
+        game.Host.RunFrames(60);
+        Assert.Equal(1.5f, touch._curveDist);
+        Assert.Equal(3f, game.Coin(1)._faso, 4);
+
+        // A weaker aim afterwards leaves the spin as it was.
+        touch.TouchingStill(game.Coin(1).Transform.Position + new Vector3(0f, 0f, -5f));
+        game.Runtime.Input.QueueKeyUp(Key.Left);
+        game.Host.Frame();
+        Assert.Equal(3f, game.Coin(1)._faso, 4);
+
+        game.Runtime.Input.QueueKeyDown(Key.Right);
+        game.Host.RunFrames(80);
+        Assert.Equal(-1.5f, touch._curveDist);
+    }
+
+    [Fact]
+    public void In_a_shoot_out_the_aim_is_half_as_strong_again_and_the_kick_flies_at_full_strength()
+    {
+        var game = Ready();
+        game.Engine._penaltyKicks = true;
+        game.Engine.StartTheMatch();
+        game.RunUntilHomeTurn();
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        touch.TouchingDown(1);
+        touch.TouchingStill(game.Coin(1).Transform.Position + new Vector3(0f, 0f, -4f));
+        Assert.Equal(6f, touch._distance, 2);
+        touch.TouchUpProc();
+        Assert.True(game.Host.RunUntil(() => game.Coin(1)._moving, 1f));
+        Assert.Equal(15f, game.Coin(1)._distance);
+    }
+
+    [Fact]
+    public void A_release_right_after_the_pick_shoots_at_strength_zero()
+    {
+        var game = Ready();
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        touch.TouchingDown(1);
+        touch.TouchUpProc();
+        Assert.True(game.Host.RunUntil(() => game.Coin(1)._moving, 1f));
+        Assert.Equal(0f, game.Coin(1)._distance);
+    }
+
+    [Fact]
+    public void A_disabled_control_hears_no_finger()
+    {
+        var game = Ready();
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        touch.Enabled = false;
+        game.DragFlick(1, game.Coin(1).Transform.Position + new Vector3(0f, 0f, -6f));
+        game.Host.RunSeconds(0.5f);
+        Assert.False(game.Coin(1)._moving);
+    }
+}
