@@ -11,11 +11,11 @@ public sealed class PowerUpMenu : Behaviour
     /// <summary>The offer shown last (−1: the pre-match choice).</summary>
     public int OpenedWith { get; private set; } = int.MinValue;
 
-    /// <summary>Opens the panel; until it has its content it closes at once, which hands the player his input.</summary>
+    /// <summary>Opens the panel; until it has its content it closes on the next frame, which hands the player his input.</summary>
     public void PowerUpsMenuOpen(int index)
     {
         OpenedWith = index;
-        PowerUpsMenuClose();
+        Invoke(nameof(PowerUpsMenuClose), 0f);
     }
 
     /// <summary>Closes the panel and lets the player aim.</summary>
