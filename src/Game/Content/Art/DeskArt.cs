@@ -1,11 +1,41 @@
 namespace CoinFootball.Game;
-// Placeholder until the art lands.
+
+/// <summary>The seven wooden desk tops, generated as tiling RGBA textures.</summary>
 public static class DeskArt
 {
-    public static bool TryGenerate(string name, out byte[] rgba, out int w, out int h)
+    /// <summary>Number of desks; they are numbered 1 … this.</summary>
+    public const int Count = 7;
+
+    /// <summary>Edge in pixels of a desk made through <see cref="TryGenerate"/>.</summary>
+    public const int DefaultSize = 512;
+
+    private const string Prefix = "Desk/desk";
+
+    /// <summary>Desk <paramref name="number"/> (1 … <see cref="Count"/>) as RGBA bytes, row 0 at the top; tiles in both directions.</summary>
+    public static byte[] Generate(int number, int width = DefaultSize, int height = DefaultSize)
     {
-        w = h = 8; rgba = new byte[w * h * 4];
-        for (int i = 0; i < rgba.Length; i += 4) { rgba[i] = 150; rgba[i + 1] = 100; rgba[i + 2] = 60; rgba[i + 3] = 255; }
-        return name.StartsWith("Desk/desk", StringComparison.Ordinal);
+        if (number < 1 || number > Count)
+            throw new ArgumentOutOfRangeException(nameof(number), number, $"desks are numbered 1 … {Count}");
+        ArtSize.Check(width, nameof(width));
+        ArtSize.Check(height, nameof(height));
+        return new DeskWood(WoodTone.For(number), width, height).Render();
+    }
+
+    /// <summary>The resource name of desk <paramref name="number"/>: "Desk/desk" and the number.</summary>
+    public static string ResourceName(int number) => Prefix + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Makes the desk named "Desk/desk1" … "Desk/desk7" at the default size; false for any other name.</summary>
+    public static bool TryGenerate(string resourceName, out byte[] rgba, out int width, out int height)
+    {
+        rgba = [];
+        width = height = 0;
+        // Exactly one digit 1 … 7: no leading zeros, signs or spaces slip through a number parser.
+        if (resourceName is null || resourceName.Length != Prefix.Length + 1 || !resourceName.StartsWith(Prefix, StringComparison.Ordinal))
+            return false;
+        int number = resourceName[^1] - '0';
+        if (number < 1 || number > Count) return false;
+        rgba = Generate(number);
+        width = height = DefaultSize;
+        return true;
     }
 }
