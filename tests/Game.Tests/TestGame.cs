@@ -30,12 +30,16 @@ public sealed class TestGame
     /// <summary>Coin <paramref name="i"/>'s flight component.</summary>
     public CoinScr Coin(int i) => Registry.COIN_SCRS[i];
 
+    // Generated art is the same for every game: tests share one cache of it.
+    private static readonly GameArt SharedArt = new();
+
     /// <summary>A match scene loaded with a seed; <paramref name="setUp"/> may fill the store first.</summary>
     public static TestGame Match(int seed = 1, Action<MemoryKeyValueStore>? setUp = null)
     {
         var store = new MemoryKeyValueStore();
         setUp?.Invoke(store);
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store }));
+        host.Runtime.Services.Set(SharedArt);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);
         // The first frame starts the scene: the match is prepared and kicked off.

@@ -15,9 +15,8 @@ public sealed partial class MatchSceneBuilder
 
     private void BuildDesk()
     {
+        // The match draws its desk texture as it is prepared.
         _v.Desk = new Material(Vector4.One, "Desk");
-        var deskTexture = GameArt.Of(_rt).Desk("Desk/desk1");
-        if (deskTexture is not null) _v.Desk.SetTexture("_BaseMap", deskTexture);
         float depth = DeskFar - DeskNear;
         _kit.Prop("Desk", null, PrimitiveType.Plane, new Vector3(0f, 0f, (DeskNear + DeskFar) / 2f),
             new Vector3(DeskHalfWidth * 2f, 1f, depth), _v.Desk);

@@ -1,0 +1,36 @@
+using System.Numerics;
+using CoinFootball.Game;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Window.Tests;
+
+/// <summary>Where the match scene's objects should appear on a screen of a given size, from the same camera headless.</summary>
+public sealed class MatchView
+{
+    private readonly Camera _camera;
+
+    /// <summary>The match scene built headless on a screen of <paramref name="width"/> × <paramref name="height"/> pixels, at kick-off.</summary>
+    public MatchView(int width, int height, int seed)
+    {
+        var host = new HeadlessHost(seed);
+        host.Runtime.Screen.SetSize(width, height);
+        MatchScene.Register(host.Runtime);
+        host.Runtime.Scenes.LoadScene(MatchScene.Name);
+        host.RunFrames(90);
+        Registry = host.Runtime.Find("GameController")!.GetComponent<Variables>()!;
+        _camera = Registry.MAIN_CAM.GameObject.GetComponent<Camera>()!;
+    }
+
+    /// <summary>The match registry of the headless copy.</summary>
+    public Variables Registry { get; }
+
+    /// <summary>The pixel a world point projects to.</summary>
+    public Vector2 Project(Vector3 world)
+    {
+        var s = _camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>The pixel at the centre of coin <paramref name="index"/>'s top face.</summary>
+    public Vector2 CoinTop(int index) => Project(Registry.COINS[index].Position + new Vector3(0f, 0.15f, 0f));
+}
