@@ -41,8 +41,9 @@ public sealed class SetCoinRoles : Behaviour
         else yield return null;
         var v = _variablesScr;
         if (v.GET_RID_OF_DOUBLE_FINISH) yield break;
+        // A coin that has scored lies in the net until the next turn: it cannot be flicked out of it again.
         for (int i = 0; i < 3; i++)
-            v.COINS_TRIGGER[i].GameObject.Tag = i == _used ? TagsAndLayers._Used : TagsAndLayers._Player;
+            v.COINS_TRIGGER[i].GameObject.Tag = i == _used || v.COIN_SCRS[i]._goal ? TagsAndLayers._Used : TagsAndLayers._Player;
         if (v.MY_TURN) v.GAME_UI_SCR.SetActiveCoins(true);
     }
 }

@@ -154,6 +154,8 @@ public class RefereeTests
         Assert.Equal(2, p.R.HOME_SCORE);
         Assert.Equal(0, p.TurnsFinished);
         p.UntilPickable();
+        // The two coins in the net cannot be played again: only the third may shoot.
+        Assert.Equal("UUP", p.Game.PickTags());
         p.FlickToward(2, 4f, 42f, 9.8f);
         Assert.Equal("HAT TRICK!!", p.Banners.On(1).Last());
         Assert.Equal(3, p.R.HOME_SCORE);
@@ -191,11 +193,13 @@ public class RefereeTests
         p.Game.Engine.StartTheMatch();
         p.Game.RunUntilHomeTurn();
         var banners = p.Game.Runtime.CreateObject("banners2").AddComponent<BannerLog>();
-        // Every shoot-out kick flies at full strength: aimed wide into the side of the net's frame, it stops there.
+        // Every shoot-out kick flies at full strength; aimed at a post, it bounces back and stops on the desk.
         var coin = p.Game.Coin(1);
-        p.Game.Flick(1, heading: 0f, strength: 3f);
+        var from = coin.Transform.Position;
+        p.Game.Flick(1, heading: MathF.Atan2(8.3f - from.X, 40f - from.Z) * MathUtil.Rad2Deg, strength: 3f);
         Assert.Equal(15f, coin._distance);
         p.Game.Host.RunSeconds(3f);
-        Assert.Contains(banners.On(2).Concat(banners.On(1)), b => b is "SAVED by KEEPER!!" or "MISSED!!");
+        Assert.Equal(new[] { "MISSED!!" }, banners.On(2));
+        Assert.Equal(0, p.R.HOME_SCORE);
     }
 }
