@@ -25,7 +25,7 @@ internal sealed class CrashChild : IDisposable
     }
 
     /// <summary>The last value the child reported as stored, or the value it started from.</summary>
-    public int LastReported => _lastReported;
+    public int LastReported => Volatile.Read(ref _lastReported);
 
     /// <summary>How many values the child reported as stored.</summary>
     public int Reports { get; private set; }

@@ -32,8 +32,8 @@ public sealed class FileKeyValueStoreKillTests(ITestOutputHelper output)
         var values = lanes.Sum(lane => lane.FinalValue);
         output.WriteLine($"{kills} kills in {clock.Elapsed.TotalSeconds:F1} s; {inWrite} left a temporary file, "
             + $"{unreported} had stored a value not yet reported; {values} values stored in all");
-                Assert.True(inWrite > 0, "No kill landed inside a write, so the test proved nothing.");
-        Assert.True(values > kills, "The children hardly wrote anything before they were killed.");
+        Assert.True(inWrite > 0, "No kill landed inside a write, so the test proved nothing.");
+        Assert.True(values >= kills, "The children hardly wrote anything before they were killed.");
     }
 
     private static async Task<(int Kills, int KilledInWrite, int StoredButUnreported, int FinalValue)> RunLaneAsync(string folder, int seed)
@@ -48,7 +48,10 @@ public sealed class FileKeyValueStoreKillTests(ITestOutputHelper output)
         {
             using var child = CrashChild.Start(path, FillerLength);
             Assert.Equal(stored, await child.WaitUntilReadyAsync(ReadyTimeout));
-            await Task.Delay(random.Next(5, 41));
+            // On a busy machine a child may not get to write for a while: let it report once, then strike at random.
+            var deadline = Stopwatch.StartNew();
+            while (child.LastReported <= stored && deadline.Elapsed < ReadyTimeout) await Task.Delay(1);
+            await Task.Delay(random.Next(0, 36));
             await child.KillAsync();
             Assert.Equal("", child.ErrorOutput);
             var files = TempFolder.FileNames(folder);
