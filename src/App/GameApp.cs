@@ -87,9 +87,10 @@ public sealed class GameApp
                 Seed = options.Seed ?? Environment.TickCount,
                 LogSink = line => _err.WriteLine(line),
             });
-            runtime.Services.Set(new GamePaths(dataDir));
+            var paths = new GamePaths(dataDir, GamePaths.DefaultAssetsDirectory);
+            runtime.Services.Set(paths);
             DemoScene.Load(runtime);
-            return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
+            return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, paths);
         }
         catch (Exception e)
         {
@@ -114,7 +115,7 @@ public sealed class GameApp
         return runtime.Log.ExceptionCount == 0 ? ExitOk : ExitFailure;
     }
 
-    private int RunWindow(GameRuntime runtime, AppOptions options)
+    private int RunWindow(GameRuntime runtime, AppOptions options, GamePaths paths)
     {
         bool bench = options.BenchFrames is not null;
         var settings = new WindowSettings
@@ -125,6 +126,7 @@ public sealed class GameApp
             // A benchmark measures the frame's cost, so nothing may wait for the clock or the display.
             TargetFps = bench ? 0 : 60,
             VSync = !bench,
+            AssetsDirectory = paths.AssetsDirectory,
         };
         using var window = new GameWindow(runtime, settings, line => _err.WriteLine(line));
         window.Open();
