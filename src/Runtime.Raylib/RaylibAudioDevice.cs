@@ -100,7 +100,7 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         var music = RL.LoadMusicStream(path);
         if (!RL.IsMusicValid(music))
         {
-            error = path + ": not a sound raylib can stream";
+            error = path + ": not a sound raylib can decode as a stream";
             return -1;
         }
         error = null;

@@ -6,15 +6,6 @@ namespace CoinFootball.Runtime.Raylib.Tests.Audio;
 /// </summary>
 internal sealed class FakeAudioDevice : IAudioDevice
 {
-    public sealed class Voice
-    {
-        public required string Path;
-        public int AliasOf = -1;
-        public bool Playing, Paused, Looping, Unloaded;
-        public float Volume = 1f, Position;
-        public int Plays, Updates;
-    }
-
     public bool HasDevice { get; set; } = true;
 
     /// <summary>Paths that exist but cannot be decoded.</summary>
@@ -24,8 +15,8 @@ internal sealed class FakeAudioDevice : IAudioDevice
     public bool StreamsFail { get; set; }
 
     public List<DeviceCall> Calls { get; } = new(capacity: 4096);
-    public List<Voice> Sounds { get; } = new();
-    public List<Voice> Streams { get; } = new();
+    public List<FakeVoice> Sounds { get; } = new();
+    public List<FakeVoice> Streams { get; } = new();
     public float MasterVolume { get; private set; } = 1f;
     public bool IsOpen { get; private set; }
 
@@ -57,14 +48,14 @@ internal sealed class FakeAudioDevice : IAudioDevice
     {
         Calls.Add(new(nameof(LoadSound)));
         if (Refuse(path, out error)) return -1;
-        Sounds.Add(new Voice { Path = path });
+        Sounds.Add(new FakeVoice { Path = path });
         return Sounds.Count - 1;
     }
 
     public int LoadSoundAlias(int sound)
     {
         Calls.Add(new(nameof(LoadSoundAlias), sound));
-        Sounds.Add(new Voice { Path = Sounds[sound].Path, AliasOf = sound });
+        Sounds.Add(new FakeVoice { Path = Sounds[sound].Path, AliasOf = sound });
         return Sounds.Count - 1;
     }
 
@@ -130,7 +121,7 @@ internal sealed class FakeAudioDevice : IAudioDevice
             return -1;
         }
         if (Refuse(path, out error)) return -1;
-        Streams.Add(new Voice { Path = path });
+        Streams.Add(new FakeVoice { Path = path });
         return Streams.Count - 1;
     }
 
@@ -201,7 +192,7 @@ internal sealed class FakeAudioDevice : IAudioDevice
         return error is not null;
     }
 
-    private Voice Live(List<Voice> list, int handle)
+    private FakeVoice Live(List<FakeVoice> list, int handle)
     {
         Assert.True(IsOpen, "no call after the device is closed or when it never opened");
         Assert.True(handle >= 0 && handle < list.Count, "a handle the device handed out");
