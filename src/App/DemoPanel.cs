@@ -2,7 +2,7 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.App;
 
-/// <summary>The demo's panel: a button that changes the status text, and a slider whose value is shown beside it.</summary>
+/// <summary>The demo's panel: a button that clicks and changes the status text, and a slider whose value is shown beside it.</summary>
 public sealed class DemoPanel : Behaviour
 {
     /// <summary>What the status line says before the button is pressed.</summary>
@@ -25,6 +25,12 @@ public sealed class DemoPanel : Behaviour
     /// <summary>The slider the arrow keys move.</summary>
     public Slider Slider { get; set; } = null!;
 
+    /// <summary>Where the button's click sounds from.</summary>
+    public AudioSource Speaker { get; set; } = null!;
+
+    /// <summary>The button's click; null when its file could not be read, and the button is silent.</summary>
+    public AudioClip? ClickSound { get; set; }
+
     /// <summary>Times the button was clicked.</summary>
     public int Presses => _presses;
 
@@ -32,6 +38,7 @@ public sealed class DemoPanel : Behaviour
     public void Pressed()
     {
         _presses++;
+        Speaker.PlayOneShot(ClickSound); // a one-shot, so quick presses overlap instead of cutting each other off
         Status.Value = _presses == 1 ? "Button pressed once" : $"Button pressed {_presses} times";
     }
 

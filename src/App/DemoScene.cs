@@ -98,6 +98,9 @@ public static class DemoScene
         BuildPanel(scene);
     }
 
+    /// <summary>File of the button's click under the assets' sounds folder.</summary>
+    public const string ClickFile = "click.wav";
+
     /// <summary>Canvas object names the window tests look up.</summary>
     public const string TitleName = "Title", StatusName = "Status", ButtonName = "DemoButton", SliderName = "DemoSlider";
 
@@ -148,6 +151,8 @@ public static class DemoScene
         logic.Status = statusText;
         logic.SliderValue = valueText;
         logic.Slider = slider;
+        logic.Speaker = panel.AddComponent<AudioSource>();
+        logic.ClickSound = LoadClick(scene.Runtime);
         press.OnClick.AddListener(logic.Pressed);
         slider.MaxValue = 100f;
         slider.WholeNumbers = true;
@@ -155,6 +160,14 @@ public static class DemoScene
         slider.HandleRect = handle.GetComponent<RectTransform>();
         slider.OnValueChanged.AddListener(logic.SliderMoved);
         slider.Value = 50f;
+    }
+
+    private static AudioClip? LoadClick(GameRuntime runtime)
+    {
+        string assets = runtime.Services.Get<GamePaths>()?.AssetsDirectory ?? GamePaths.DefaultAssetsDirectory;
+        var clip = AudioClip.FromFile(GamePaths.Sound(assets, ClickFile), out string? error);
+        if (clip is null) runtime.Log.Info("the demo button is silent: " + error);
+        return clip;
     }
 
     private static GameObject Ui(Scene scene, string name, GameObject parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,

@@ -91,14 +91,15 @@ public sealed class GameApp
                 LogSink = log,
                 Store = new FileKeyValueStore(DataFolder.StoreFilePath(dataDir), log),
             });
-            runtime.Services.Set(new GamePaths(dataDir));
+            var paths = new GamePaths(dataDir, GamePaths.DefaultAssetsDirectory);
+            runtime.Services.Set(paths);
             if (options.Demo) DemoScene.Load(runtime);
             else
             {
                 MatchScene.Register(runtime);
                 runtime.Scenes.LoadScene(MatchScene.Name);
             }
-            return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options);
+            return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, paths);
         }
         catch (Exception e)
         {
@@ -123,7 +124,7 @@ public sealed class GameApp
         return runtime.Log.ExceptionCount == 0 ? ExitOk : ExitFailure;
     }
 
-    private int RunWindow(GameRuntime runtime, AppOptions options)
+    private int RunWindow(GameRuntime runtime, AppOptions options, GamePaths paths)
     {
         bool bench = options.BenchFrames is not null;
         var settings = new WindowSettings
@@ -134,6 +135,7 @@ public sealed class GameApp
             // A benchmark measures the frame's cost, so nothing may wait for the clock or the display.
             TargetFps = bench ? 0 : 60,
             VSync = !bench,
+            AssetsDirectory = paths.AssetsDirectory,
         };
         using var window = new GameWindow(runtime, settings, line => _err.WriteLine(line));
         window.Open();

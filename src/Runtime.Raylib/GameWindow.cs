@@ -5,11 +5,15 @@ namespace CoinFootball.Runtime.Raylib;
 
 /// <summary>
 /// The desktop window of one runtime: each <see cref="RunFrame"/> reads the window's keys, ticks the runtime by the
-/// real frame time and draws its world. F11 or Alt+Enter toggles fullscreen; Escape belongs to the game (its back key).
+/// real frame time, plays the sounds it asked for and draws its world. F11 or Alt+Enter toggles fullscreen; Escape
+/// belongs to the game (its back key).
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     private const int MinWidth = 320, MinHeight = 180; // pixels
+
+    // Raylib's own log: warnings and worse; its info lines would flood the console at every start.
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
 
     private readonly GameRuntime _runtime;
     private readonly WindowSettings _settings;
@@ -19,6 +23,7 @@ public sealed class GameWindow : IDisposable
     private SceneRenderer? _scene;
     private CanvasRenderer? _canvas;
     private FontSet? _fonts;
+    private AudioPlayer? _audio;
     private string? _pendingScreenshot;
 
     /// <summary>A window for <paramref name="runtime"/>, opened by <see cref="Open"/>.</summary>
@@ -44,6 +49,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Raised with the path after each screenshot is written.</summary>
     public event Action<string>? ScreenshotSaved;
 
+    /// <summary>True while a sound device is open and the runtime's sounds are heard; false when the game runs silent.</summary>
+    public bool SoundActive => _audio?.IsActive == true;
+
     /// <summary>The loaded fonts (after <see cref="Open"/>).</summary>
     public FontSet Fonts => _fonts ?? throw new InvalidOperationException("The window is not open.");
 
@@ -53,7 +61,7 @@ public sealed class GameWindow : IDisposable
         if (IsOpen) return;
         if (!Display.IsAvailable()) throw new InvalidOperationException("No display: neither DISPLAY nor WAYLAND_DISPLAY is set.");
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLevel);
         AutoCaptureGuard.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (_settings.VSync) flags |= ConfigFlags.VSyncHint;
@@ -71,6 +79,8 @@ public sealed class GameWindow : IDisposable
         _fonts = FontSet.Load(Path.Combine(_settings.AssetsDirectory, "fonts"), _log);
         _canvas = new CanvasRenderer(_gpu, _fonts);
         if (_settings.Fullscreen) ToggleFullscreen();
+        _audio = new AudioPlayer(_runtime.Audio, new RaylibAudioDevice(), _log);
+        _audio.Open();
         _runtime.Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
     }
 
@@ -84,6 +94,7 @@ public sealed class GameWindow : IDisposable
         _input.Poll(_runtime.Input);
 
         _runtime.Tick(FrameCount == 0 ? 0f : RL.GetFrameTime());
+        _audio!.Pump(); // before drawing: what this frame asked for starts without waiting for the picture
 
         RL.BeginDrawing();
         RL.ClearBackground(Color.Black);
@@ -116,6 +127,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         if (!IsOpen) return;
+        _audio?.Dispose();
         _fonts?.Dispose();
         _scene?.Dispose();
         _gpu?.Dispose();

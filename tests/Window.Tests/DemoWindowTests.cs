@@ -160,27 +160,17 @@ public sealed class DemoWindowTests : IDisposable
         var probe = new Vector2(track.Left + track.Width * 0.8f, track.Center.Y);
         Assert.True(Near(before.At((int)probe.X, (int)probe.Y), DemoScene.TrackColor), "the slider starts at half");
 
-        Click(app, view.RectOf(DemoScene.ButtonName).Center, button: "1");
+        app.Click(view.RectOf(DemoScene.ButtonName).Center, button: "1");
         var clicked = app.Screenshot(path);
         Assert.True(clicked.CountDifferences(before, status) > 150, "the status text changed after the click");
 
-        Click(app, view.RectOf(DemoScene.ButtonName).Center, button: "3");
+        app.Click(view.RectOf(DemoScene.ButtonName).Center, button: "3");
         var rightClicked = app.Screenshot(path);
         Assert.True(rightClicked.CountDifferences(clicked, status) < 10, "the right button (finger 1) does not press buttons");
 
-        Click(app, new Vector2(track.Left + track.Width * 0.95f, track.Center.Y), button: "1");
+        app.Click(new Vector2(track.Left + track.Width * 0.95f, track.Center.Y), button: "1");
         var slid = app.Screenshot(path);
         Assert.True(Near(slid.At((int)probe.X, (int)probe.Y), DemoScene.FillColor), "the fill follows the slider to the pointer");
-    }
-
-    private static void Click(XvfbApp app, Vector2 at, string button)
-    {
-        app.Xdotool("mousemove", ((int)at.X).ToString(), ((int)at.Y).ToString());
-        Thread.Sleep(50);
-        app.Xdotool("mousedown", button);
-        Thread.Sleep(XvfbApp.HoldMilliseconds); // held across frames, as a person would
-        app.Xdotool("mouseup", button);
-        Thread.Sleep(100);
     }
 
     private static bool Near(Vector3 pixel, Vector4 color)

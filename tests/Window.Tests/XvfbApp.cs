@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 
 namespace CoinFootball.Window.Tests;
 
@@ -56,8 +58,9 @@ public sealed class XvfbApp : IDisposable
         }
     }
 
-    /// <summary>Starts the app on a new Xvfb screen of the given size.</summary>
-    public static XvfbApp Start(int screenWidth, int screenHeight, IEnumerable<string> args, string? workingDirectory = null)
+    /// <summary>Starts the app on a new Xvfb screen of the given size, with <paramref name="environment"/> added to its own.</summary>
+    public static XvfbApp Start(int screenWidth, int screenHeight, IEnumerable<string> args, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo("xvfb-run")
         {
@@ -70,6 +73,8 @@ public sealed class XvfbApp : IDisposable
                      $"echo \"{EnvMarker}$DISPLAY $XAUTHORITY\"; exec \"$0\" \"$@\"", "dotnet", BuiltApp.Dll })
             psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        if (environment is not null)
+            foreach (var (name, value) in environment) psi.Environment[name] = value;
         return new XvfbApp(Process.Start(psi)!);
     }
 
@@ -122,6 +127,17 @@ public sealed class XvfbApp : IDisposable
         Thread.Sleep(HoldMilliseconds);
         Xdotool("keyup", keys);
         Thread.Sleep(HoldMilliseconds);
+    }
+
+    /// <summary>Moves the pointer to <paramref name="at"/> (screen pixels) and clicks <paramref name="button"/> (1 left, 3 right), held across frames.</summary>
+    public void Click(Vector2 at, string button = "1")
+    {
+        Xdotool("mousemove", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(50);
+        Xdotool("mousedown", button);
+        Thread.Sleep(HoldMilliseconds); // held across frames, as a person would
+        Xdotool("mouseup", button);
+        Thread.Sleep(100);
     }
 
     /// <summary>Presses F9 and returns the screenshot the app wrote to <paramref name="path"/>.</summary>
