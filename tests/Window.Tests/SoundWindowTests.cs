@@ -21,7 +21,7 @@ public sealed class SoundWindowTests : IDisposable
         using var pulse = PulseServer.Start(Path.Combine(_dir, "pulse"));
         using var recording = pulse.Record();
         recording.WaitFor(recording.Rate / 5, TimeSpan.FromSeconds(10));
-        using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--screenshot-key", Path.Combine(_dir, "unused.png")],
+        using var app = XvfbApp.Start(1280, 720, ["--demo", "--window", "1280x720", "--screenshot-key", Path.Combine(_dir, "unused.png")],
             environment: pulse.ClientEnvironment);
         app.WaitUntilReady();
         Thread.Sleep(300);
