@@ -368,6 +368,133 @@ public class GoalKeeperTests
         Assert.True(KeeperX(game) > 1f);
     }
 
+    /// <summary>Finger 0 (the left mouse button) down at the middle of the screen, moved by a share of its width, held.</summary>
+    private static void Hold(TestGame game, float shareOfWidth)
+    {
+        var input = game.Runtime.Input;
+        var from = new Vector2(input.ScreenWidth / 2f, input.ScreenHeight / 2f);
+        input.QueuePointerDown(0, from);
+        game.Host.Frame();
+        input.QueuePointerMove(0, from + new Vector2(shareOfWidth * input.ScreenWidth, 0f));
+        game.Host.Frame();
+    }
+
+    private static void Release(TestGame game)
+    {
+        var input = game.Runtime.Input;
+        input.QueuePointerUp(0, input.GetFinger(0)!.ScreenPosition);
+        game.Host.Frame();
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f, -3.5f)]  // the keeper moves opposite to the finger
+    [InlineData(-0.1f, 1f, 3.5f)]
+    [InlineData(0.2f, 1f, -7f)]    // a fifth of the width reaches the limit
+    [InlineData(0.6f, 1f, -7f)]    // and no drag goes past it
+    [InlineData(-0.6f, 1f, 7f)]
+    [InlineData(0.2f, 0.55f, -3.5f)] // a shrunken keeper needs twice the drag
+    public void On_the_cpus_turn_the_players_drag_puts_his_keeper_at_once(float share, float keeperScale, float x)
+    {
+        var game = CpuTurn();
+        var r = game.Registry;
+        r.GOALKEEPER.LocalScale = new Vector3(keeperScale);
+        var before = r.GOALKEEPER.Position;
+        Hold(game, share);
+        Assert.Equal(x, KeeperX(game), 4);
+        Assert.Equal(x, r.GOAL_KEEPER_CONTROL_SCR._delta, 4);
+        Assert.Equal((before.Y, before.Z), (r.GOALKEEPER.Position.Y, r.GOALKEEPER.Position.Z));
+    }
+
+    [Fact]
+    public void On_release_the_keeper_glides_back_to_the_centre_in_0_3_seconds()
+    {
+        var game = CpuTurn();
+        Hold(game, 0.1f);
+        Release(game);
+        Assert.Equal(0f, game.Registry.GOAL_KEEPER_CONTROL_SCR._delta);
+        game.Host.RunSeconds(0.1f);
+        float x = KeeperX(game);
+        Assert.InRange(x, -1f, -0.001f); // eased out: most of the way back at a third of the time
+        game.Host.RunSeconds(0.2f);
+        Assert.Equal(0f, KeeperX(game));
+    }
+
+    [Fact]
+    public void A_new_drag_takes_the_keeper_from_its_glide_back()
+    {
+        var game = CpuTurn();
+        Hold(game, 0.1f);
+        Release(game);
+        Hold(game, -0.1f);
+        Assert.Equal(3.5f, KeeperX(game), 4);
+        game.Host.RunSeconds(0.1f);
+        Assert.Equal(3.5f, KeeperX(game), 4);
+    }
+
+    [Fact]
+    public void Touching_down_on_the_cpus_turn_hides_the_keeper_hint()
+    {
+        var game = CpuTurn();
+        var hand = game.Registry.GAME_UI_SCR._keeperHand!;
+        hand.SetActive(true);
+        Hold(game, 0f);
+        Assert.False(hand.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_players_turn_a_drag_leaves_the_keeper_where_it_is()
+    {
+        var game = HomeTurn();
+        Hold(game, 0.15f);
+        game.Host.RunSeconds(0.2f);
+        Release(game);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, KeeperX(game));
+        Assert.Equal(0f, game.Registry.GOAL_KEEPER_CONTROL_SCR._delta);
+    }
+
+    [Fact]
+    public void A_second_finger_does_not_move_the_keeper()
+    {
+        var game = CpuTurn();
+        var input = game.Runtime.Input;
+        input.QueuePointerDown(1, new Vector2(960f, 540f));
+        game.Host.Frame();
+        input.QueuePointerMove(1, new Vector2(1300f, 540f));
+        game.Host.Frame();
+        Assert.Equal(0f, KeeperX(game));
+    }
+
+    [Fact]
+    public void A_frozen_keeper_ignores_the_players_drag_and_release()
+    {
+        var game = CpuTurn();
+        var r = game.Registry;
+        var p = r.GOALKEEPER.Position;
+        r.GOALKEEPER.Position = new Vector3(2f, p.Y, p.Z);
+        r._goalKeeperFreeze.SetActive(true);
+        Hold(game, 0.15f);
+        Release(game);
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(2f, KeeperX(game));
+    }
+
+    [Fact]
+    public void A_disabled_keeper_control_hears_no_finger()
+    {
+        var game = CpuTurn();
+        var control = game.Registry.GOAL_KEEPER_CONTROL_SCR;
+        control.Enabled = false;
+        Hold(game, 0.1f);
+        Assert.Equal(0f, KeeperX(game));
+        Assert.Equal(0f, control._delta);
+        Release(game);
+
+        control.Enabled = true;
+        Hold(game, 0.1f);
+        Assert.Equal(-3.5f, KeeperX(game), 4);
+    }
+
     [Fact]
     public void The_next_turn_starts_with_the_keeper_centred_still_and_not_jumping()
     {
