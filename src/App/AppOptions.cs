@@ -35,6 +35,9 @@ public sealed record AppOptions
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame
           --demo                 open the runtime's demo scene instead of the match
+          --autopilot            the computer's logic plays your side too
+          --simulate N           play N whole matches headless, the computer on both sides, from
+                                 --seed on, and print one JSON line of results
 
         Exit status: 0 done, 1 bad options, 2 no display to open a window on, 3 failure.
         """;
@@ -78,6 +81,12 @@ public sealed record AppOptions
     /// <summary>Open the runtime's demo scene instead of the match.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>The computer's logic plays the home side too.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Play this many whole matches headless and report them.</summary>
+    public int? Simulate { get; init; }
+
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> for anything it cannot run.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -92,6 +101,8 @@ public sealed record AppOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--simulate": o = o with { Simulate = Positive(Value(args, ref i, a), a) }; break;
                 case "--data-dir": o = o with { DataDir = Value(args, ref i, a) }; break;
                 case "--seed": o = o with { Seed = Int(Value(args, ref i, a), a, allowNegative: true) }; break;
                 case "--frames": o = o with { Frames = Positive(Value(args, ref i, a), a) }; break;

@@ -64,6 +64,12 @@ public sealed class GameApp
             return ExitOk;
         }
 
+        if (options.Simulate is { } simulate)
+        {
+            Simulation.Run(simulate, options.Seed ?? 1, _out);
+            return ExitOk;
+        }
+
         string dataDir = DataDirectory.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         try
         {
@@ -96,6 +102,7 @@ public sealed class GameApp
             if (options.Demo) DemoScene.Load(runtime);
             else
             {
+                MatchOptions.Of(runtime).Autopilot = options.Autopilot;
                 MatchScene.Register(runtime);
                 runtime.Scenes.LoadScene(MatchScene.Name);
             }

@@ -34,12 +34,13 @@ public sealed class TestGame
     private static readonly GameArt SharedArt = new();
 
     /// <summary>A match scene loaded with a seed; <paramref name="setUp"/> may fill the store first.</summary>
-    public static TestGame Match(int seed = 1, Action<MemoryKeyValueStore>? setUp = null)
+    public static TestGame Match(int seed = 1, Action<MemoryKeyValueStore>? setUp = null, Action<GameRuntime>? before = null)
     {
         var store = new MemoryKeyValueStore();
         setUp?.Invoke(store);
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store }));
         host.Runtime.Services.Set(SharedArt);
+        before?.Invoke(host.Runtime);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);
         // The first frame starts the scene: the match is prepared and kicked off.
@@ -88,6 +89,14 @@ public sealed class TestGame
         whileHeld?.Invoke();
         input.QueuePointerUp(0, to);
         Host.Frame();
+    }
+
+    /// <summary>Ends the player's turn at once and runs until the CPU's turn has started.</summary>
+    public void RunUntilCpuTurn()
+    {
+        Assert.True(Host.RunUntil(() => Registry.MY_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH, 10f));
+        Engine.TurnFinish();
+        Assert.True(Host.RunUntil(() => Registry.CPU_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH, 10f), "the CPU's turn never started");
     }
 
     /// <summary>The tags of the three coins' triggers, "P" or "U".</summary>

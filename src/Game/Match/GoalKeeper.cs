@@ -66,6 +66,12 @@ public sealed class GoalKeeper : Behaviour
     public float _hardSpeedRandValue = HardSpeedBound;
 
     private readonly WaitSeconds _anticipationWait = Wait.Seconds(AnticipationDelay);
+
+    // 0.2 s of frames at any sane rate fit in the ring; older requests are dropped first.
+    private const int PendingCapacity = 64;
+    private readonly double[] _pendingDue = new double[PendingCapacity];
+    private readonly float[] _pendingX = new float[PendingCapacity];
+    private int _pendingFirst, _pendingCount;
     private Sequence? _enableJump;
 
     /// <summary>True while a jump decided by the last <see cref="Jump"/> is pending or in progress.</summary>
@@ -86,6 +92,7 @@ public sealed class GoalKeeper : Behaviour
     {
         StopSequence(_enableJump);
         _enableJump = null;
+        _pendingCount = 0;
         _jump = false;
         _follow = false;
         _easySpeedRandValue = EasySpeedBound;
@@ -100,6 +107,49 @@ public sealed class GoalKeeper : Behaviour
     public IEnumerator GoalTrigger(float xValue)
     {
         yield return _anticipationWait;
+        ApplyGoalTrigger(xValue);
+    }
+
+    /// <summary>
+    /// The same as starting <see cref="GoalTrigger"/>, without a sequence per call: the aim asks every frame, so the
+    /// requests wait in a fixed ring and are applied in order once their 0.2 s have passed.
+    /// </summary>
+    public void QueueGoalTrigger(float xValue)
+    {
+        if (_pendingCount == PendingCapacity) DropOldestPending();
+        int slot = (_pendingFirst + _pendingCount) % PendingCapacity;
+        _pendingDue[slot] = Runtime.Time.GameTimeAsDouble + AnticipationDelay;
+        _pendingX[slot] = xValue;
+        _pendingCount++;
+    }
+
+    /// <summary>Stops every timed sequence of the keeper and drops the queued leans.</summary>
+    public void StopAll()
+    {
+        StopAllSequences();
+        _pendingCount = 0;
+    }
+
+    private void DropOldestPending()
+    {
+        _pendingFirst = (_pendingFirst + 1) % PendingCapacity;
+        _pendingCount--;
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        double now = Runtime.Time.GameTimeAsDouble + 1e-7;
+        while (_pendingCount > 0 && _pendingDue[_pendingFirst] <= now)
+        {
+            float x = _pendingX[_pendingFirst];
+            DropOldestPending();
+            ApplyGoalTrigger(x);
+        }
+    }
+
+    private void ApplyGoalTrigger(float xValue)
+    {
         var v = _variablesScr;
         var coin = v.COINS[_selectedCoin].Position;
         _active = MathUtil.Clamp(MathUtil.Clamp(xValue, -Limit, Limit) + MathUtil.Clamp(coin.X * 0.5f, -Limit, Limit), -Limit, Limit);

@@ -10,12 +10,16 @@ public sealed partial class MatchEngine
     private const float KeeperCentreSeconds = 0.2f;
     private const float PenaltyCameraDamping = 0.1f;
 
+    /// <summary>Turns finished in this scene, a shoot-out's included (for reports; the rules count their own).</summary>
+    public int TurnsPlayed { get; private set; }
+
     /// <summary>Ends the turn once (later calls in the same turn do nothing) and decides what follows.</summary>
     public void TurnFinish()
     {
         var v = _variablesScr;
         if (v.GET_RID_OF_DOUBLE_FINISH) return;
         v.GET_RID_OF_DOUBLE_FINISH = true;
+        TurnsPlayed++;
 
         v.SET_COIN_ROLES_SCR.ResetVariables();
         v.SET_COIN_ROLES_SCR.Lock();
@@ -26,7 +30,7 @@ public sealed partial class MatchEngine
         var cpu = v.CPU_PLAYS_SCR;
         cpu._changePosition = cpu._breakTheRules = cpu._exitWhile = cpu._shooting = false;
         cpu.StopAllSequences();
-        v.GOALKEEPER_SCR.StopAllSequences();
+        v.GOALKEEPER_SCR.StopAll();
         _vk = 0f;
 
         for (int i = 0; i < 3; i++)
@@ -84,7 +88,7 @@ public sealed partial class MatchEngine
     private bool RegularPlayIsOver()
     {
         var v = _variablesScr;
-        bool cpuCannotCatchUp = v.AWAY_SCORE + 3 + PowerUpBonus(CpuPowerUps) < v.HOME_SCORE;
+        bool cpuCannotCatchUp = v.AWAY_SCORE + 3 + PowerUpBonus(v.CPU_PLAYS_SCR._powerUps) < v.HOME_SCORE;
         if (_turnFinished == 2 && cpuCannotCatchUp) return true;
         if (_turnFinished == 3 && (v.HOME_SCORE < v.AWAY_SCORE || cpuCannotCatchUp)) return true;
         return _turnCount <= 0;
@@ -134,6 +138,7 @@ public sealed partial class MatchEngine
             SetCoinTexture(profile._selectedTeamIndex);
             v.CPU_TURN = false;
             if (_turnFinished == 2 && !_penaltyKicks) OfferOrApplyPowerUps();
+            if (MatchOptions.Of(Runtime).Autopilot) v.CPU_PLAYS_SCR.ReadData();
         }
         else
         {
@@ -283,8 +288,7 @@ public sealed partial class MatchEngine
     public void LeaveMatch()
     {
         var v = _variablesScr;
-        v.CPU_PLAYS_SCR._matchLeaved = true;
-        v.CPU_PLAYS_SCR.StopAllSequences();
+        v.CPU_PLAYS_SCR.LeaveMatch();
         powerUpMenu.PowerUpsMenuClose();
         settingsMenu.SettingsMenuClose();
         foreach (var b in v.COIN_TOUCH_BTNS) b.GameObject.SetActive(false);

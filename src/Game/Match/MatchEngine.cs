@@ -68,9 +68,6 @@ public sealed partial class MatchEngine : Behaviour
     /// <summary>True until the first flick of the turn.</summary>
     public bool _firstShot;
 
-    /// <summary>The CPU's power-up per coin index, −1 for none.</summary>
-    public int[] CpuPowerUps = [-1, -1, -1];
-
     /// <summary>The cup panel the match is prepared from.</summary>
     public CupsMenu cupsMenu = null!;
 
@@ -120,12 +117,13 @@ public sealed partial class MatchEngine : Behaviour
         _diffuculty = manager.DiffucultyPaternDiffuculty();
 
         _powerUps = [-1, -1, -1];
-        CpuPowerUps = manager.DiffucultyPaternCpuPowerUps();
+        v.CPU_PLAYS_SCR._powerUps = manager.DiffucultyPaternCpuPowerUps();
 
         v.RAIN.SetActive(rng.Range(0, 3) == 0);
 
         foreach (var lineUp in v.DEFFANCES_TYPE) lineUp.SetActive(false);
         int level = Math.Clamp(manager.DiffucultyPaternDeffence(), 0, v.DEFFANCES_TYPE.Length - 1);
+        v.CPU_PLAYS_SCR._deffence = level;
         v.DEFFANCES_TYPE[level].SetActive(true);
 
         int desk = rng.Range(1, DeskCount + 1);

@@ -118,7 +118,8 @@ public sealed partial class MatchSceneBuilder
 
         var cpu = _kit.Empty("CpuPlaysHelper", null, Vector3.Zero);
         _v._cpuPlaysHelper = cpu;
-        _v.CPU_LOOKAT_HELPER = _kit.Empty("CpuLookAtHelper", cpu.Transform, Vector3.Zero).Transform;
+        // Not under the helper above: its scale carries the aim and may be zero.
+        _v.CPU_LOOKAT_HELPER = _kit.Empty("CpuLookAtHelper", null, Vector3.Zero).Transform;
         _v.CPU_KALE_HELPERS[0] = _kit.Empty("CpuKaleLeft", null, new Vector3(-8f, CoinCentreHeight, GoalLineZ)).Transform;
         _v.CPU_KALE_HELPERS[1] = _kit.Empty("CpuKaleRight", null, new Vector3(8f, CoinCentreHeight, GoalLineZ)).Transform;
         _v.ANNOUNCER_KALE_HELPERS[0] = _kit.Empty("AnnouncerKaleLeft", null, new Vector3(-8f, CoinCentreHeight, GoalLineZ)).Transform;

@@ -5,88 +5,365 @@ using CoinFootball.Runtime;
 namespace CoinFootball.Game;
 
 /// <summary>
-/// The computer opponent. Until it replays recorded flicks it plays a plain turn: a pass with the middle coin,
-/// then shots at a corner with whichever coin may be picked, until the referee ends the turn.
+/// The computer opponent: each turn replays a recorded play, picking its own target for shots, checking the line
+/// for defenders and falling back to the recorded flick when every line is blocked; paced by difficulty.
 /// </summary>
 public sealed class CPUPlays : Behaviour
 {
-    private const float ThinkSeconds = 1.2f;
-    private const float PassStrength = 6.5f;
+    private const float PenaltyFirstWait = 1.25f;  // s before each shoot-out kick is taken up
+    private const float FirstWait = 0.25f;
+    private const float LineLength = 50f;
+    private const float LostMovementWait = 1f;
+    private static ReadOnlySpan<float> LineOffsets => [0f, -0.8f, -1.8f, 0f, 2f];
 
     /// <summary>The registry.</summary>
     public Variables _variablesScr = null!;
-    /// <summary>A move has been taken up.</summary>
+    /// <summary>The recorded-play library.</summary>
+    public AIDataScript aiDataScript = null!;
+    /// <summary>The CPU's power-up per coin index.</summary>
+    public int[] _powerUps = [-1, -1, -1];
+    /// <summary>Per move: coin index.</summary>
+    public int[] _pickedCoins = [];
+    /// <summary>Per move: heading in degrees.</summary>
+    public float[] _rotations = [];
+    /// <summary>Per move: strength.</summary>
+    public float[] _distances = [];
+    /// <summary>Per move: spin.</summary>
+    public float[] _fasos = [];
+    /// <summary>Per move: 1 for a shot at goal.</summary>
+    public int[] _shoots = [];
+    /// <summary>Number of moves in this turn's play.</summary>
+    public int _movementSize;
+    /// <summary>Index of the current move.</summary>
+    public int _movement;
+    /// <summary>The CPU is aiming: its aim is mirrored to the coin and the aiming UI.</summary>
     public bool _changePosition;
-    /// <summary>The CPU breaks the passing rule on purpose.</summary>
-    public bool _breakTheRules;
-    /// <summary>Leave the target attempts.</summary>
-    public bool _exitWhile;
-    /// <summary>A shot is being taken.</summary>
+    /// <summary>The chosen target in the goal mouth.</summary>
+    public Vector3 _randomLookAtPoint;
+    /// <summary>Spin chosen for a shot.</summary>
+    public float _randomFaso;
+    /// <summary>Strength chosen for a shot.</summary>
+    public float _randomDistance;
+    /// <summary>Where along the goal mouth the target lies.</summary>
+    public float _weight;
+    /// <summary>Height of the target above the coin's plane.</summary>
+    public float _distanceToCoin;
+    /// <summary>The current move is a shot at goal.</summary>
     public bool _shooting;
-    /// <summary>The player has left the match.</summary>
+    /// <summary>Targets the CPU may try for this shot.</summary>
+    public int _lookforTarget;
+    /// <summary>Targets tried so far.</summary>
+    public int _lookforTargetStep;
+    /// <summary>Which corner the next target goes to.</summary>
+    public bool _corner;
+    /// <summary>The current line to goal is clear of defenders.</summary>
+    public bool _breakTheRules;
+    /// <summary>The target search ended with a clear line.</summary>
+    public bool _exitWhile;
+    /// <summary>Number of defender figures, 0 … 3.</summary>
+    public int _deffence;
+    /// <summary>The pacing value of this turn.</summary>
+    public float _diffucultyValue;
+    /// <summary>The current wait.</summary>
+    public float _delay;
+    /// <summary>The coin of the current move.</summary>
+    public int _coiIndex;
+    /// <summary>The player left the match.</summary>
     public bool _matchLeaved;
+    /// <summary>The last line check.</summary>
+    public readonly List<RaycastHit> hits = new();
 
-    /// <summary>Match start: takes the registry.</summary>
-    public void StartProc() => _variablesScr = GetComponent<Variables>()!;
+    /// <summary>Match start: takes the registry and the library.</summary>
+    public void StartProc()
+    {
+        _variablesScr = GetComponent<Variables>()!;
+        aiDataScript ??= AIDataScript.Of(Runtime);
+    }
 
-    /// <summary>The CPU starts its turn.</summary>
+    /// <summary>Clears the move flags.</summary>
+    public void ResetVariables() => _changePosition = _breakTheRules = _exitWhile = _shooting = false;
+
+    /// <summary>The player left: no move starts any more.</summary>
+    public void LeaveMatch()
+    {
+        _matchLeaved = true;
+        StopAllSequences();
+    }
+
+    /// <summary>Loads this turn's play and starts its first move.</summary>
     public void ReadData()
     {
         if (_matchLeaved) return;
-        StartSequence(PlayTurn());
+        var engine = _variablesScr.MATCH_ENGINE_SCR;
+        AiPlay play;
+        if (engine._penaltyKicks)
+        {
+            var list = aiDataScript.aiPlayPenalty;
+            play = list[Runtime.Rng.Range(0, list.Count)].aiPlay;
+        }
+        else
+        {
+            // On the home side (autopilot) the player's own power-ups were applied by the side change.
+            if (_variablesScr.CPU_TURN)
+                for (int i = 0; i < 3; i++) engine.UsePowerUp(_powerUps[i], i);
+            play = aiDataScript.NextPlay(_deffence);
+        }
+
+        int n = play.aiMovements.Count;
+        _pickedCoins = new int[n];
+        _rotations = new float[n];
+        _distances = new float[n];
+        _fasos = new float[n];
+        _shoots = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            var m = play.aiMovements[i];
+            _pickedCoins[i] = m.picketCoin;
+            _rotations[i] = m.rotation;
+            _distances[i] = m.distance;
+            _fasos[i] = m.faso;
+            _shoots[i] = m.shoot;
+        }
+        _movementSize = n;
+
+        SetDiffucultyValues();
+        _shooting = false;
+        _movement = 0;
+        if (n > 0) StartSequence(Shoot());
+        else StartSequence(LostMovementLoop());
     }
 
-    private IEnumerator PlayTurn()
+    /// <summary>The pacing value of this turn, from the opponent's power and the difficulty.</summary>
+    public void SetDiffucultyValues()
+    {
+        var rng = Runtime.Rng;
+        var engine = _variablesScr.MATCH_ENGINE_SCR;
+        float basis = (5 - engine._teamPower) * 0.0125f;
+        switch (engine._diffuculty)
+        {
+            case 0: _diffucultyValue = basis + rng.Range(0.3f, 0.8f); break;
+            case 1: _diffucultyValue = basis + rng.Range(0.2f, 0.6f); break;
+            case 2: _diffucultyValue = basis + rng.Range(0.1f, 0.4f); break;
+            case 3: _diffucultyValue = basis + rng.Range(0.1f, 0.2f); break;
+        }
+    }
+
+    /// <summary>One move: take up the coin, aim (searching a clear line for a shot), wait, launch.</summary>
+    public IEnumerator Shoot()
+    {
+        if (_matchLeaved) yield break;
+        var v = _variablesScr;
+        var engine = v.MATCH_ENGINE_SCR;
+        var rng = Runtime.Rng;
+        var tweens = Runtime.Tweens;
+        yield return Wait.Seconds(engine._penaltyKicks ? PenaltyFirstWait : FirstWait);
+        yield return Wait.Seconds(rng.Range(0.25f, 0.45f));
+        if (_matchLeaved) yield break;
+
+        int m = _movement;
+        int c = Math.Clamp(_pickedCoins[m], 0, 2);
+        var coin = v.COIN_SCRS[c];
+        var reference = v.REFERANCE_COIN[c];
+        var helper = v._cpuPlaysHelper;
+        var lookAt = v.CPU_LOOKAT_HELPER;
+
+        helper.Transform.LocalScale = Vector3.Zero;
+        _changePosition = true;
+        _shooting = _shoots[m] == 1;
+        _coiIndex = c;
+        v.SET_COIN_ROLES_SCR._used = c;
+        v.SET_COIN_ROLES_SCR.Lock();
+        engine.GetAnnouncerPositions(c);
+        coin.ResetVariables();
+        lookAt.Position = reference.Position;
+        v.SAPAN_COIN_MESH[c].Enabled = true;
+        coin._myMeshRenderer.Enabled = false;
+        v.GAME_UI_SCR.TouchDown(c);
+
+        if (!_shooting)
+        {
+            _delay = rng.Range(0.15f, 0.3f);
+            AimAt(c, Rotations.Euler(0f, _rotations[m], 0f), _distances[m], _fasos[m]);
+            yield return Wait.Seconds(_delay);
+        }
+        else
+        {
+            if (coin._ice.ActiveSelf)
+            {
+                v._goalKeeperFreeze.SetActive(true);
+                v._goalKeeperBreakFreeze.SetActive(false);
+            }
+            if (coin._tinyKeeper.ActiveSelf) v._goalkeeperAnimator?.SetTrigger("Tiny");
+            _lookforTarget = rng.Range(2, 5);
+            _lookforTargetStep = 0;
+            _exitWhile = false;
+            while (_lookforTargetStep != _lookforTarget)
+            {
+                _lookforTargetStep += 1;
+                TryShoot();
+                _delay = _diffucultyValue * 0.5f + rng.Range(0.15f, 0.175f);
+                var target = _randomLookAtPoint;
+                _distanceToCoin = Vector3.Dot(reference.Up, target - reference.Position);
+                target -= lookAt.Up * _distanceToCoin;
+                lookAt.LookAt(target, lookAt.Up);
+                lookAt.Rotation = Rotations.Euler(0f, lookAt.EulerAngles.Y, 0f);
+                AimAt(c, lookAt.Rotation, _randomDistance, _randomFaso);
+                yield return Wait.Seconds(_delay);
+                // The line is checked along the aim the tween has just reached.
+                reference.Rotation = lookAt.Rotation;
+
+                _breakTheRules = LineIsClear(reference);
+                if (_breakTheRules)
+                {
+                    _exitWhile = true;
+                    _distances[m] = _randomDistance;
+                    _rotations[m] = reference.EulerAngles.Y;
+                    _fasos[m] = _randomFaso;
+                    break;
+                }
+            }
+            if (!_exitWhile)
+            {
+                AimAt(c, Rotations.Euler(0f, _rotations[m], 0f), _distances[m], _fasos[m]);
+                yield return Wait.Seconds(_delay);
+            }
+        }
+
+        _delay = rng.Range(0.1f, _diffucultyValue);
+        if (!_shooting) _delay *= 0.125f;
+        if (engine._penaltyKicks) _delay *= 0.25f;
+        yield return Wait.Seconds(_delay);
+        if (_matchLeaved) yield break;
+
+        Launch(m, c);
+
+        _movement += 1;
+        if (_movement < _movementSize) StartSequence(Shoot());
+        else
+        {
+            yield return Wait.Seconds(LostMovementWait);
+            StartSequence(LostMovementLoop());
+        }
+    }
+
+    /// <summary>Picks a target across the goal mouth, a spin and a strength for a shot.</summary>
+    public void TryShoot()
     {
         var v = _variablesScr;
         var rng = Runtime.Rng;
-        bool first = true;
-        // The side change hands over the turn a moment after it asks the CPU to play.
-        yield return Wait.Until(() => !v.GET_RID_OF_DOUBLE_FINISH);
-        while (v.CPU_TURN && !v.GET_RID_OF_DOUBLE_FINISH && !_matchLeaved)
+        _weight = _corner ? rng.Range(0.2f, 0.5f) : rng.Range(1.5f, 1.8f);
+        _corner = !_corner;
+        var k0 = v.CPU_KALE_HELPERS[0].Position;
+        var k1 = v.CPU_KALE_HELPERS[1].Position;
+        _randomLookAtPoint = k0 + _weight * (k1 - k0) / 2f;
+        _randomFaso = rng.Range(-0.25f, 0.25f);
+        float recorded = _distances[_movement];
+        _randomDistance = MathUtil.Clamp(rng.Range(recorded - 1f, recorded + 5f), 7.5f, Config._CLAMP_DISTANCE);
+    }
+
+    /// <summary>When the play has run out and the turn goes on: a shot at full strength with each coin still in play.</summary>
+    public void PlayLostMovement()
+    {
+        var v = _variablesScr;
+        if (v.GET_RID_OF_DOUBLE_FINISH || _matchLeaved) return;
+        int added = 0;
+        for (int i = 0; i < 3; i++)
         {
-            // Wait until a coin may be picked: the previous flick has come to rest or scored.
-            yield return Wait.Until(() => v.GET_RID_OF_DOUBLE_FINISH || Pickable() >= 0);
-            if (v.GET_RID_OF_DOUBLE_FINISH) yield break;
-            yield return Wait.Seconds(ThinkSeconds);
-            int coin = Pickable();
-            if (coin < 0 || v.GET_RID_OF_DOUBLE_FINISH) continue;
+            if (!v.COIN_SCRS[i]._myMeshRenderer.Enabled || v.COINS_TRIGGER[i].GameObject.Tag != TagsAndLayers._Player) continue;
+            // A play too short to take another move keeps what it has; the next run adds the rest.
+            if (_movement == 0) break;
+            _movement -= 1;
+            _pickedCoins[_movement] = i;
+            _shoots[_movement] = 1;
+            _distances[_movement] = Config._CLAMP_DISTANCE;
+            added++;
+        }
+        if (added > 0) StartSequence(Shoot());
+    }
 
-            var scr = v.COIN_SCRS[coin];
-            var from = v.COINS[coin].Position;
-            Vector3 target;
-            float strength;
-            if (first && !v.MATCH_ENGINE_SCR._penaltyKicks)
+    /// <summary>
+    /// Runs the lost-play shots; when the last flick is still rolling no coin may be taken yet, so it waits for the
+    /// coins to be unlocked (or the turn to end) instead of leaving the turn with nobody to play it.
+    /// </summary>
+    internal IEnumerator LostMovementLoop()
+    {
+        var v = _variablesScr;
+        while (!v.GET_RID_OF_DOUBLE_FINISH && !_matchLeaved)
+        {
+            if (AnyPickable())
             {
-                target = from + new Vector3(rng.Range(-1.5f, 1.5f), 0f, 10f);
-                strength = PassStrength;
+                PlayLostMovement();
+                yield break;
             }
-            else
-            {
-                var post = v.CPU_KALE_HELPERS[rng.Range(0, 2)].Position;
-                target = new Vector3(post.X * rng.Range(0.45f, 0.85f), from.Y, post.Z + 2f);
-                strength = rng.Range(10.5f, 13.5f);
-            }
-            first = false;
-
-            v.SET_COIN_ROLES_SCR._used = coin;
-            v.SET_COIN_ROLES_SCR.Lock();
-            v.PREV_COIN = v.COINS[coin];
-            scr.ResetVariables();
-            scr._angle = MathF.Atan2(target.X - from.X, target.Z - from.Z) * MathUtil.Rad2Deg;
-            scr._distance = strength;
-            scr._faso = 0f;
-            scr.Shoot();
             yield return null;
         }
     }
 
-    private int Pickable()
+    private bool AnyPickable()
     {
         var v = _variablesScr;
-        if (v.COINS_TRIGGER[1].GameObject.Tag == TagsAndLayers._Player) return 1;
         for (int i = 0; i < 3; i++)
-            if (v.COINS_TRIGGER[i].GameObject.Tag == TagsAndLayers._Player) return i;
-        return -1;
+            if (v.COIN_SCRS[i]._myMeshRenderer.Enabled && v.COINS_TRIGGER[i].GameObject.Tag == TagsAndLayers._Player) return true;
+        return false;
+    }
+
+    private void AimAt(int c, Quaternion heading, float strength, float spin)
+    {
+        var v = _variablesScr;
+        var tweens = Runtime.Tweens;
+        tweens.RotateTo(v.REFERANCE_COIN[c].GameObject, heading, _delay, Ease.OutExpo);
+        tweens.ScaleTo(v._cpuPlaysHelper, new Vector3(strength, spin, 0f), _delay, Ease.OutExpo);
+        tweens.MoveTo(v.SAPAN_COIN[c], new Vector3(0f, 0f, -strength / v._sapanDistance), _delay, Ease.OutExpo, local: true);
+    }
+
+    private bool LineIsClear(Transform reference)
+    {
+        var physics = Runtime.Physics;
+        var forward = reference.Forward;
+        foreach (float dx in LineOffsets)
+        {
+            physics.RaycastAll(new Ray(reference.Position + new Vector3(dx, 0f, 0f), forward), hits, LineLength);
+            foreach (var h in hits)
+                if (h.Collider is not null && h.Collider.GameObject.Tag == TagsAndLayers._defence) return false;
+        }
+        return true;
+    }
+
+    private void Launch(int m, int c)
+    {
+        var v = _variablesScr;
+        var coin = v.COIN_SCRS[c];
+        _changePosition = false;
+        v.SAPAN_COIN_MESH[c].Enabled = false;
+        coin._myMeshRenderer.Enabled = true;
+        coin._angle = _rotations[m];
+        coin._distance = _distances[m];
+        coin.Shoot();
+
+        int balls = 0;
+        foreach (var s in v.COIN_SCRS)
+            if (s._ball.ActiveSelf) balls++;
+        if (balls == 1) coin._throwed = true;
+        v.PREV_COIN = v.COINS[c];
+        StartSequence(coin.Check());
+        v.GAME_UI_SCR.TouchUp();
+        var effects = v.PARTICLE_SISTEM_SCR;
+        effects.CreateParticle(effects._coinReleaseSmokes[c], v.REFERANCE_COIN[c].Position);
+        effects.CreateParticle(effects._cointTrails[c], v.COINS[c]);
+        var sound = v.SOUND_CTRL_SCR;
+        sound._kickVolume = _distances[m] / Config._CLAMP_DISTANCE;
+        sound.PlaySound(SFX.Kick);
+        sound._Ind = c;
+        sound.PlaySound(SFX.Exciting);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        var v = _variablesScr;
+        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !(v.CPU_TURN || v.MY_TURN) || _movement >= _movementSize || !_changePosition) return;
+        var scale = v._cpuPlaysHelper.Transform.LocalScale;
+        v.GAME_UI_SCR.TouchStill(scale.X);
+        v.COIN_SCRS[_coiIndex]._faso = scale.Y;
     }
 }

@@ -199,7 +199,7 @@ public sealed class TouchControl : Behaviour
         {
             if (h.Collider is null || h.Collider.GameObject.Tag != TagsAndLayers._cpuGoalTrigger) continue;
             float lead = _distance > 0f ? faso / _distance * KeeperCurveLead : 0f;
-            keeper.StartSequence(keeper.GoalTrigger(h.Point.X + lead));
+            keeper.QueueGoalTrigger(h.Point.X + lead);
         }
     }
 

@@ -43,7 +43,7 @@ public class TurnTests
     public void Cpu_power_ups_keep_the_match_alive()
     {
         var game = Started();
-        game.Engine.CpuPowerUps = [4, -1, -1];
+        game.Registry.CPU_PLAYS_SCR._powerUps = [4, -1, -1];
         FinishTurnAt(game, 0, 0);
         FinishTurnAt(game, 4, 0);
         Assert.False(Ended(game));

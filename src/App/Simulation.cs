@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Text.Json;
+using CoinFootball.Game;
+using CoinFootball.Runtime;
+using CoinFootball.Runtime.Storage;
+
+namespace CoinFootball.App;
+
+/// <summary>Plays whole matches headless, the CPU's logic on both sides, and reports them as one JSON object.</summary>
+public static class Simulation
+{
+    /// <summary>Game time after which a match counts as stalled.</summary>
+    public const float MatchLimitSeconds = 20f * 60f;
+
+    /// <summary>One simulated match.</summary>
+    public readonly record struct Result(int Home, int Away, bool ShootOut, int Turns, double SimulatedSeconds, int Exceptions, bool Finished);
+
+    /// <summary>Plays match <paramref name="seed"/> to its end (or the time limit).</summary>
+    public static Result PlayOne(int seed, GameArt art)
+    {
+        var runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Store = new MemoryKeyValueStore() });
+        runtime.Services.Set(art);
+        MatchOptions.Of(runtime).Autopilot = true;
+        MatchScene.Register(runtime);
+        runtime.Scenes.LoadScene(MatchScene.Name);
+        var host = new HeadlessHost(runtime) { ThrowOnException = false };
+        host.Frame();
+        var v = runtime.Find("GameController")!.GetComponent<Variables>()!;
+        bool finished = host.RunUntil(() => v._matchEndMenu.IsOpen, MatchLimitSeconds);
+        var engine = v.MATCH_ENGINE_SCR;
+        return new Result(v.HOME_SCORE, v.AWAY_SCORE, engine._penaltyKicks, engine.TurnsPlayed, runtime.Time.GameTimeAsDouble,
+            runtime.Log.ExceptionCount, finished);
+    }
+
+    /// <summary>Plays <paramref name="matches"/> matches from seed <paramref name="seed"/> on, in parallel, and writes the report.</summary>
+    public static void Run(int matches, int seed, TextWriter output)
+    {
+        var art = new GameArt();
+        var results = new Result[matches];
+        var wall = Stopwatch.StartNew();
+        Parallel.For(0, matches, i => results[i] = PlayOne(unchecked(seed + i), art));
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+
+        int won = 0, lost = 0, homeGoals = 0, awayGoals = 0, shootOuts = 0, turns = 0, exceptions = 0, unfinished = 0;
+        double simulated = 0;
+        foreach (var r in results)
+        {
+            if (r.Home > r.Away) won++;
+            else lost++;
+            homeGoals += r.Home;
+            awayGoals += r.Away;
+            if (r.ShootOut) shootOuts++;
+            turns += r.Turns;
+            exceptions += r.Exceptions;
+            if (!r.Finished) unfinished++;
+            simulated += r.SimulatedSeconds;
+        }
+
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = false }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("matches", matches);
+            json.WriteNumber("seed", seed);
+            json.WriteStartObject("results");
+            json.WriteNumber("homeWins", won);
+            json.WriteNumber("awayWins", lost);
+            json.WriteEndObject();
+            json.WriteStartObject("goals");
+            json.WriteNumber("home", homeGoals);
+            json.WriteNumber("away", awayGoals);
+            json.WriteEndObject();
+            json.WriteNumber("shootOuts", shootOuts);
+            json.WriteNumber("turns", turns);
+            json.WriteNumber("unfinished", unfinished);
+            json.WriteNumber("exceptions", exceptions);
+            json.WriteNumber("simulatedSeconds", Math.Round(simulated, 1));
+            json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 2));
+            json.WriteNumber("speedup", Math.Round(simulated / Math.Max(wallSeconds, 1e-6), 1));
+            json.WriteEndObject();
+        }
+        output.WriteLine(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
+    }
+}

@@ -1,0 +1,13 @@
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+/// <summary>How the run's matches are played: set before a match scene loads.</summary>
+public sealed class MatchOptions
+{
+    /// <summary>The CPU's own logic plays the home side too (a demo, tests and simulations).</summary>
+    public bool Autopilot { get; set; }
+
+    /// <summary>The run's match options, made on first use.</summary>
+    public static MatchOptions Of(GameRuntime runtime) => runtime.Services.GetOrAdd(() => new MatchOptions());
+}
