@@ -36,6 +36,7 @@ public sealed record AppOptions
                                  percentiles and the bytes allocated per frame
           --demo                 open the runtime's demo scene instead of the match
           --autopilot            the computer's logic plays your side too
+          --speed N              run game time N times faster (1 to 8), to watch a match quickly
           --simulate N           play N whole matches headless, the computer on both sides, from
                                  --seed on, and print one JSON line of results
 
@@ -84,6 +85,12 @@ public sealed record AppOptions
     /// <summary>The computer's logic plays the home side too.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>How many times faster than real time game time runs.</summary>
+    public int Speed { get; init; } = 1;
+
+    /// <summary>Fastest game time allowed: more would exceed the fixed steps one frame may take.</summary>
+    public const int MaxSpeed = 8;
+
     /// <summary>Play this many whole matches headless and report them.</summary>
     public int? Simulate { get; init; }
 
@@ -102,6 +109,11 @@ public sealed record AppOptions
                 case "--headless": o = o with { Headless = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--speed":
+                    int speed = Positive(Value(args, ref i, a), a);
+                    if (speed > MaxSpeed) throw new OptionsException($"--speed goes up to {MaxSpeed}, not {speed}");
+                    o = o with { Speed = speed };
+                    break;
                 case "--simulate": o = o with { Simulate = Positive(Value(args, ref i, a), a) }; break;
                 case "--data-dir": o = o with { DataDir = Value(args, ref i, a) }; break;
                 case "--seed": o = o with { Seed = Int(Value(args, ref i, a), a, allowNegative: true) }; break;

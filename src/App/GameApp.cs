@@ -103,6 +103,9 @@ public sealed class GameApp
             else
             {
                 MatchOptions.Of(runtime).Autopilot = options.Autopilot;
+                runtime.Time.TimeScale = options.Speed;
+                var events = MatchEvents.Of(runtime);
+                events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
                 MatchScene.Register(runtime);
                 runtime.Scenes.LoadScene(MatchScene.Name);
             }
