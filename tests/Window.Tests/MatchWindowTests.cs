@@ -77,4 +77,27 @@ public sealed class MatchWindowTests : IDisposable
         Assert.True(after.CountDifferences(before, spot) > 100, "the coin left its spot");
         Assert.True(app.IsRunning, app.Errors);
     }
+
+    [SkippableFact]
+    public void With_the_autopilot_on_both_sides_a_match_reaches_its_end_screen()
+    {
+        Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
+        string path = Path.Combine(_dir, "end.png");
+        using var app = XvfbApp.Start(Width, Height, Args("--autopilot", "--speed", "8", "--screenshot-key", path));
+        app.WaitUntilReady();
+        string? ended = app.TryWaitForLine(l => l.StartsWith("match ended", StringComparison.Ordinal), TimeSpan.FromSeconds(150));
+        Assert.True(ended is not null, "the match never ended: " + app.Errors);
+        Thread.Sleep(1500); // the panel comes in
+        var shot = app.Screenshot(path);
+
+        var view = new MatchView(Width, Height, Seed);
+        var result = view.Registry._matchEndMenu.GameObject.Transform.Find("ResultPanel")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        int gold = shot.Count((int)result.Left, (int)result.Top, (int)result.Right, (int)result.Bottom,
+            c => c.X > 200f && c.Y > 160f && c.Z < 140f);
+        int white = shot.Count((int)result.Left, (int)result.Top, (int)result.Right, (int)result.Bottom,
+            c => c.X > 220f && c.Y > 220f && c.Z > 220f);
+        Assert.True(gold > 300, $"the result panel's title is drawn ({ended})");
+        Assert.True(white > 300, $"the final score is written ({ended})");
+        Assert.True(app.IsRunning, app.Errors);
+    }
 }

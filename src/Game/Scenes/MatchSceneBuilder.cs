@@ -76,6 +76,7 @@ public sealed partial class MatchSceneBuilder
         _controller.AddComponent<CameraShake>();
         _controller.AddComponent<ParticleSistem>();
         _controller.AddComponent<SoundControl>();
+        _controller.AddComponent<AutoKeeper>();
         _v._announcer = _controller.AddComponent<AudioSource>();
     }
 

@@ -95,19 +95,17 @@ public sealed class CPUPlays : Behaviour
     {
         if (_matchLeaved) return;
         var engine = _variablesScr.MATCH_ENGINE_SCR;
-        AiPlay play;
-        if (engine._penaltyKicks)
-        {
-            var list = aiDataScript.aiPlayPenalty;
-            play = list[Runtime.Rng.Range(0, list.Count)].aiPlay;
-        }
+        AIPlayScript? script;
+        if (engine._penaltyKicks) script = aiDataScript.PenaltyPlay(Runtime.Rng);
         else
         {
             // On the home side (autopilot) the player's own power-ups were applied by the side change.
             if (_variablesScr.CPU_TURN)
                 for (int i = 0; i < 3; i++) engine.UsePowerUp(_powerUps[i], i);
-            play = aiDataScript.NextPlay(_deffence);
+            script = aiDataScript.NextPlay(_deffence);
         }
+        // An empty list still leaves the turn to the lost-play shots, so it ends.
+        var play = script?.aiPlay ?? new AiPlay();
 
         int n = play.aiMovements.Count;
         _pickedCoins = new int[n];

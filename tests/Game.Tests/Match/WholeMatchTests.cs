@@ -21,14 +21,7 @@ public class WholeMatchTests
             Assert.True(myMove, $"the game stalled: my={r.MY_TURN} cpu={r.CPU_TURN} done={r.GET_RID_OF_DOUBLE_FINISH} touch={r.TOUCH_CONTROL_SCR.Enabled} tags={game.PickTags()} moving={!game.Engine.MovementIsFinished()} turns={game.Engine._turnFinished} pens={game.Engine._penaltyKicks} end={game.Engine._matchEnd} score={r.HOME_SCORE}-{r.AWAY_SCORE} flicks={flicks} m=" + string.Join(",", Enumerable.Range(0,3).Select(i => game.Coin(i)._moving + "/" + game.Coin(i)._myRigidbody.Speed + "/" + game.Coin(i).Transform.Position)));
             if (Over()) break;
             int coin = game.PickTags().IndexOf('P');
-            float heading = rng.Range(-8f, 8f);
-            if (game.Engine._penaltyKicks)
-            {
-                // A kick at a corner: past the keeper, or off the post.
-                var from = game.Coin(coin).Transform.Position;
-                heading = MathF.Atan2(rng.Range(4.5f, 7.5f) * (rng.CoinToss() ? 1f : -1f) - from.X, 42f - from.Z) * 57.29578f;
-            }
-            game.Flick(coin, heading, strength: rng.Range(2f, 14f));
+            game.Flick(coin, heading: rng.Range(-8f, 8f), strength: rng.Range(2f, 14f));
             game.Host.Frame();
         }
         Assert.True(Over(), $"not over: turns={game.Engine._turnFinished} pens={game.Engine._penaltyKicks} score={r.HOME_SCORE}-{r.AWAY_SCORE} my={r.MY_TURN} cpu={r.CPU_TURN} done={r.GET_RID_OF_DOUBLE_FINISH} tags={game.PickTags()} t={game.Runtime.Time.GameTime}");
