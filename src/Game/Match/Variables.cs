@@ -169,6 +169,8 @@ public sealed class Variables : Behaviour
     public SetBtwTransform SET_BTW_TRANSFORM_SCR = null!;
     /// <summary>The CPU opponent.</summary>
     public CPUPlays CPU_PLAYS_SCR = null!;
+    /// <summary>The play recorder.</summary>
+    public CaptureAI CAPTURE_AI_SCR = null!;
     /// <summary>The goalkeeper.</summary>
     public GoalKeeper GOALKEEPER_SCR = null!;
     /// <summary>The match flow.</summary>
@@ -211,6 +213,7 @@ public sealed class Variables : Behaviour
         SET_COIN_ROLES_SCR = GetComponent<SetCoinRoles>()!;
         SET_BTW_TRANSFORM_SCR = GetComponent<SetBtwTransform>()!;
         CPU_PLAYS_SCR = GetComponent<CPUPlays>()!;
+        CAPTURE_AI_SCR = GetComponent<CaptureAI>()!;
         GOALKEEPER_SCR = GetComponent<GoalKeeper>()!;
         MATCH_ENGINE_SCR = GetComponent<MatchEngine>()!;
         CAMERA_MARGIN_SCR = GetComponent<CameraMargin>()!;

@@ -71,6 +71,7 @@ public sealed partial class MatchSceneBuilder
         _controller.AddComponent<RefreePosition>();
         _controller.AddComponent<WebMove>();
         _controller.AddComponent<CPUPlays>();
+        _controller.AddComponent<CaptureAI>();
         _controller.AddComponent<TouchControl>();
         _controller.AddComponent<GameUI>();
         _controller.AddComponent<CameraShake>();

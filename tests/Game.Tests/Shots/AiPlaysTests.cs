@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using CoinFootball.Runtime;
 
@@ -239,5 +240,156 @@ public class AiPlaysTests
         coin._faso = m.faso;
         coin.Shoot();
         r.PREV_COIN = r.COINS[m.picketCoin];
+    }
+
+    // ---- the recorder
+
+    private static void TouchFlick(TestGame game, int coin, float heading, float strength, float spin = 0f)
+    {
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        Assert.True(game.Host.RunUntil(() => game.PickTags()[coin] == 'P' && game.Engine.MovementIsFinished(), 3f));
+        touch.TouchingDown(coin);
+        float h = heading * MathUtil.Deg2Rad;
+        touch.TouchingStill(game.Coin(coin).Transform.Position - new Vector3(MathF.Sin(h), 0f, MathF.Cos(h)) * strength);
+        game.Coin(coin)._faso = spin;
+        touch.TouchUpProc();
+        Assert.True(game.Host.RunUntil(() => game.Coin(coin)._moving, 1f));
+        game.Host.Frame();
+    }
+
+    // The player's turn: a pass with the middle coin, coin 0 playing it on into the goal, then a weak second-chance flick with coin 2.
+    private static TestGame PassGoalAndMissedChance(Action<TestGame>? before = null)
+    {
+        var game = TestGame.Match(seed: 1);
+        before?.Invoke(game);
+        game.RunUntilHomeTurn();
+        // The keeper frozen at the far post: the shot is the player's, not the keeper's.
+        var r = game.Registry;
+        r._goalKeeperFreeze.SetActive(true);
+        r.GOALKEEPER.Position = new Vector3(-7f, r.GOALKEEPER.Position.Y, r.GOALKEEPER.Position.Z);
+        TouchFlick(game, 1, heading: -12f, strength: 6f, spin: 0.25f);
+        TouchFlick(game, 0, heading: 10f, strength: 12f);
+        Assert.True(game.Host.RunUntil(() => r.HOME_SCORE == 1, 3f), "the shot did not score");
+        TouchFlick(game, 2, heading: 0f, strength: 3f);
+        Assert.True(game.Host.RunUntil(() => r.GET_RID_OF_DOUBLE_FINISH, 3f));
+        game.Host.Frame();
+        return game;
+    }
+
+    [Fact]
+    public void The_recorder_writes_down_each_flick_of_the_players_turn_and_marks_the_shots()
+    {
+        var game = PassGoalAndMissedChance();
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        var moves = game.Registry.CAPTURE_AI_SCR.aiPlay.aiMovements;
+
+        Assert.Equal(new[] { 1, 0, 2 }, moves.Select(m => m.picketCoin));
+        Assert.Equal(new[] { 0, 1, 1 }, moves.Select(m => m.shoot));
+        Assert.Equal(-12f + 360f, moves[0].rotation, 1);
+        Assert.Equal(6f, moves[0].distance, 1);
+        Assert.Equal(0.25f, moves[0].faso);
+        Assert.Equal(10f, moves[1].rotation, 1);
+        Assert.Equal(12f, moves[1].distance, 1);
+        // The last move is exactly what the sling released.
+        Assert.Equal(touch._tuAngle, moves[2].rotation);
+        Assert.Equal(touch._tuDistance, moves[2].distance);
+        Assert.Same(moves[2], game.Registry.CAPTURE_AI_SCR.aiMovement);
+    }
+
+    [Fact]
+    public void The_recorder_starts_a_new_play_with_each_player_turn_and_ignores_the_cpus_flicks()
+    {
+        var game = PassGoalAndMissedChance();
+        var r = game.Registry;
+        var recorded = r.CAPTURE_AI_SCR.aiPlay;
+        // The CPU's turn goes by, then the player's next turn begins with an empty play.
+        Assert.True(game.Host.RunUntil(() => r.CPU_TURN, 5f));
+        game.RunUntilHomeTurn(maxSeconds: 60f);
+        game.Host.Frame();
+        Assert.NotSame(recorded, r.CAPTURE_AI_SCR.aiPlay);
+        Assert.Empty(r.CAPTURE_AI_SCR.aiPlay.aiMovements);
+    }
+
+    [Fact]
+    public void With_capture_off_a_scoring_turn_is_filed_nowhere()
+    {
+        var game = PassGoalAndMissedChance();
+        var options = CaptureAIOptions.Of(game.Runtime);
+        Assert.False(options.Enabled);
+        Assert.Empty(options.Captured.aiPlayNoDeffence);
+    }
+
+    [Fact]
+    public void With_capture_on_a_scoring_turn_is_filed_under_its_line_up_and_saved_and_later_sessions_add_to_the_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("capture-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "captured.json");
+            PassGoalAndMissedChance(g => CaptureAIOptions.Of(g.Runtime).CaptureTo(path));
+            var saved = Parse(File.ReadAllText(path));
+            var play = Assert.Single(saved.aiPlayNoDeffence);
+            Assert.Equal(new[] { 1, 0, 2 }, play.aiPlay.aiMovements.Select(m => m.picketCoin));
+            Assert.Empty(saved.aiPlayPenalty);
+
+            PassGoalAndMissedChance(g => CaptureAIOptions.Of(g.Runtime).CaptureTo(path));
+            Assert.Equal(2, Parse(File.ReadAllText(path)).aiPlayNoDeffence.Count);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_scoring_shoot_out_kick_is_recorded_as_a_shot_at_the_strength_it_flew_with_and_filed_as_a_penalty_play()
+    {
+        var dir = Directory.CreateTempSubdirectory("capture-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "captured.json");
+            var game = TestGame.Match(seed: 4);
+            CaptureAIOptions.Of(game.Runtime).CaptureTo(path);
+            game.RunUntilHomeTurn();
+            game.Engine._penaltyKicks = true;
+            game.Engine.StartTheMatch();
+            game.RunUntilHomeTurn();
+            var r = game.Registry;
+            r._goalKeeperFreeze.SetActive(true);
+            r.GOALKEEPER.Position = new Vector3(-7f, r.GOALKEEPER.Position.Y, r.GOALKEEPER.Position.Z);
+            TouchFlick(game, 1, heading: 12f, strength: 4f);
+            Assert.True(game.Host.RunUntil(() => r.GET_RID_OF_DOUBLE_FINISH, 3f));
+            game.Host.Frame();
+            Assert.Equal(1, r.HOME_SCORE);
+
+            var kick = Assert.Single(Assert.Single(Parse(File.ReadAllText(path)).aiPlayPenalty).aiPlay.aiMovements);
+            Assert.Equal((1, 15f, 1), (kick.picketCoin, kick.distance, kick.shoot));
+            Assert.Equal(12f, kick.rotation, 1);
+            Assert.Equal(6f, r.TOUCH_CONTROL_SCR._tuDistance, 1);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_recorders_operations_fill_a_play_as_the_records_describe()
+    {
+        var recorder = TestGame.Match(seed: 2).Registry.CAPTURE_AI_SCR;
+        recorder.CreateAiPlay();
+        recorder.CreateNewData();
+        recorder.CapturePickedCoinData(1, 3.5f, 6f, -0.4f);
+        recorder.CreateNewData();
+        recorder.CapturePickedCoinData(2, -20f, 11f, 0.7f);
+        recorder.SetShoot();
+        var moves = recorder.aiPlay.aiMovements;
+        Assert.Equal(2, moves.Count);
+        Assert.Equal((1, 3.5f, 6f, -0.4f, 0), (moves[0].picketCoin, moves[0].rotation, moves[0].distance, moves[0].faso, moves[0].shoot));
+        Assert.Equal((2, -20f, 11f, 0.7f, 1), (moves[1].picketCoin, moves[1].rotation, moves[1].distance, moves[1].faso, moves[1].shoot));
+        // Without the developer option filing and saving do nothing.
+        recorder.FillAiPlay(0, penalty: false);
+        recorder.SaveScriptibleAsset();
+        Assert.Empty(CaptureAIOptions.Of(recorder.Runtime).Captured.aiPlayNoDeffence);
     }
 }
