@@ -173,6 +173,8 @@ public sealed class CPUPlays : Behaviour
         v.SET_COIN_ROLES_SCR.Lock();
         engine.GetAnnouncerPositions(c);
         coin.ResetVariables();
+        // The pivot waits at the start slot while its coin travels: aim from where the coin is.
+        reference.Position = v.COINS[c].Position;
         lookAt.Position = reference.Position;
         v.SAPAN_COIN_MESH[c].Enabled = true;
         coin._myMeshRenderer.Enabled = false;
