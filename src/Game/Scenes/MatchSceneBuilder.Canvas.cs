@@ -6,7 +6,6 @@ namespace CoinFootball.Game;
 public sealed partial class MatchSceneBuilder
 {
     private const int BannerCount = 3;
-    private const int PowerArrowCount = 10;
     private const float TouchButtonSize = 150f;
 
     private static readonly Vector4 PanelColour = new(0.06f, 0.08f, 0.12f, 0.82f);
@@ -22,22 +21,10 @@ public sealed partial class MatchSceneBuilder
 
         var ui = _controller.GetComponent<GameUI>()!;
 
-        // The in-match interface: banners, the strength bar, the coins' touch buttons and the hand pointers.
+        // The in-match interface: banners, the coins' touch buttons and the hand pointers.
         var matchUi = Rect("MatchUI", _canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, active: false);
         _v._infoPanelTransforms = new Transform[BannerCount];
         for (int i = 0; i < BannerCount; i++) _v._infoPanelTransforms[i] = Banner(matchUi.Transform, i);
-
-        var bar = Rect("PowerBar", matchUi.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(60f, 520f));
-        bar.Transform.LocalScale = Vector3.Zero;
-        _v._powerBarHolder = bar.Transform;
-        _v._powerArrows = new Transform[PowerArrowCount];
-        for (int i = 0; i < PowerArrowCount; i++)
-        {
-            float t = i / (float)(PowerArrowCount - 1);
-            var arrow = Rect("Arrow" + i, bar.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f + i * 52f), new Vector2(56f, 40f));
-            arrow.AddComponent<Image>().Color = new Vector4(0.3f + 0.7f * t, 0.9f - 0.6f * t, 0.2f, 0.95f);
-            _v._powerArrows[i] = arrow.Transform;
-        }
 
         for (int i = 0; i < 3; i++)
         {
@@ -50,22 +37,10 @@ public sealed partial class MatchSceneBuilder
             _v.COIN_TOUCH_BTNS[i] = button.Transform;
         }
 
-        ui._coinHand = Hand("CoinHand", matchUi.Transform, new Vector2(0.5f, 0.3f));
-        ui._keeperHand = Hand("KeeperHand", matchUi.Transform, new Vector2(0.5f, 0.62f));
-        ui._curveHand = Hand("CurveHand", matchUi.Transform, new Vector2(0.7f, 0.3f));
+        ui._handPointerCoin = Hand("CoinHand", matchUi.Transform, new Vector2(0.5f, 0.3f));
+        ui._handPointerKeeper = Hand("KeeperHand", matchUi.Transform, new Vector2(0.5f, 0.62f));
+        ui._handPointerCurve = Hand("CurveHand", matchUi.Transform, new Vector2(0.7f, 0.3f));
         _controller.GetComponent<MatchEngine>()!._matchUIPanel = matchUi;
-
-        ui._coinRings = new GameObject[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var ring = _kit.Empty("Ring", _v.COINS[i], new Vector3(0f, -CoinCentreHeight + 0.03f, 0f), active: false);
-            var sprite = ring.AddComponent<SpriteRenderer>();
-            sprite.Mode = SpriteMode.Flat;
-            sprite.Size = new Vector2(CoinRadius * 3.2f, CoinRadius * 3.2f);
-            sprite.Color = Gold;
-            sprite.Texture = RingTexture();
-            ui._coinRings[i] = ring;
-        }
 
         BuildMatchEndMenu();
     }
