@@ -134,6 +134,18 @@ public class GameUITests
         Assert.Equal(v.TARGET_HELPER.Position, v.GAME_UI_SCR._targetPos);
     }
 
+    [Fact]
+    public void A_coin_that_has_moved_is_aimed_from_where_it_lies()
+    {
+        var game = Ready();
+        var v = game.Registry;
+        v.COINS[1].Position = new Vector3(3f, v.COINS[1].Position.Y, 9f);
+        Aim(game, 0f, 6f);
+        float d = v.TOUCH_CONTROL_SCR._distance;
+        AssertNear(new Vector3(3f, v.COINS[1].Position.Y, 9f + d * d / 2.2f), v.TARGET_HELPER.Position);
+        AssertNear(v.COINS[1].Position, v._powerBarHolder.Position);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0)]
     [InlineData(1.5f, 0.25f, 1)]
