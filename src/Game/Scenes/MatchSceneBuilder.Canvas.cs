@@ -6,6 +6,7 @@ namespace CoinFootball.Game;
 public sealed partial class MatchSceneBuilder
 {
     private const int BannerCount = 3;
+    private const float BannerSeconds = 2.2f;       // on screen, from popping up to gone
     private const float TouchButtonSize = 150f;
 
     private static readonly Vector4 PanelColour = new(0.06f, 0.08f, 0.12f, 0.82f);
@@ -89,9 +90,13 @@ public sealed partial class MatchSceneBuilder
             new Vector2(0f, 260f - index * 150f), new Vector2(1100f, 130f));
         banner.AddComponent<Image>().Color = PanelColour;
         Label("Text", banner.Transform, Vector2.Zero, new Vector2(1080f, 120f), "", 76, TextAlignment.MiddleCenter, Gold);
+        // "IN" pops the banner up, holds it and takes it away again: only the follow-up banner is ever sent
+        // "OUT", so the others must leave by themselves. "OUT" hides at once; its text is already gone.
         var animator = banner.AddComponent<Animator>();
-        animator.AddClip(SceneKit.ScaleClip("IN", 0.25f, Vector3.Zero, Vector3.One));
-        animator.AddClip(SceneKit.ScaleClip("OUT", 0.2f, Vector3.One, Vector3.Zero));
+        animator.AddClip(new AnimationClip("IN", BannerSeconds).AddLocalScale("", Vector3Curve.LinearKeys(
+            (0f, Vector3.Zero), (0.16f, new Vector3(1.08f)), (0.26f, Vector3.One),
+            (BannerSeconds - 0.25f, Vector3.One), (BannerSeconds, Vector3.Zero))));
+        animator.AddClip(new AnimationClip("OUT", 0.02f).AddLocalScale("", Vector3Curve.Linear(0f, Vector3.Zero, 0.02f, Vector3.Zero)));
         banner.Transform.LocalScale = Vector3.Zero;
         return banner.Transform;
     }

@@ -333,5 +333,30 @@ public class GameUITests
         game.Host.RunSeconds(0.4f);
         Assert.True(v._infoPanelAnms[0].IsCurrent("IN"));
         Assert.True(banner.LocalScale.X > 0.9f);
+
+        // The banner takes itself away again.
+        game.Host.RunSeconds(2.5f);
+        Assert.Equal(Vector3.Zero, banner.LocalScale);
+    }
+
+    [Fact]
+    public void Taking_away_a_banner_that_has_already_gone_never_flashes_it()
+    {
+        var game = Ready();
+        var v = game.Registry;
+        var banner = v._infoPanelTransforms[0];
+        v.GAME_UI_SCR.SetText(0, "IN", "2nd Goal Chance!!", 0f);
+        game.Host.RunSeconds(3f);
+        Assert.Equal(Vector3.Zero, banner.LocalScale);
+
+        game.Engine.ClearMatchUI();
+        float largest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            game.Host.Frame();
+            largest = MathF.Max(largest, banner.LocalScale.X);
+        }
+        Assert.Equal(0f, largest);
+        Assert.Equal("", v._infoPanelTexts[0].Value);
     }
 }
