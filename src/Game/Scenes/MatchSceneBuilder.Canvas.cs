@@ -7,6 +7,8 @@ public sealed partial class MatchSceneBuilder
 {
     private const int BannerCount = 3;
     private const float BannerSeconds = 2.2f;       // on screen, from popping up to gone
+    private const float HandSize = 110f;
+    private const float HandMotionSeconds = 1.1f;
     private const float TouchButtonSize = 150f;
 
     private static readonly Vector4 PanelColour = new(0.06f, 0.08f, 0.12f, 0.82f);
@@ -38,9 +40,11 @@ public sealed partial class MatchSceneBuilder
             _v.COIN_TOUCH_BTNS[i] = button.Transform;
         }
 
-        ui._handPointerCoin = Hand("CoinHand", matchUi.Transform, new Vector2(0.5f, 0.3f));
-        ui._handPointerKeeper = Hand("KeeperHand", matchUi.Transform, new Vector2(0.5f, 0.62f));
-        ui._handPointerCurve = Hand("CurveHand", matchUi.Transform, new Vector2(0.7f, 0.3f));
+        // Hint hands: the coin hand taps the middle coin's kick-off spot, the others swipe sideways.
+        var handArt = HandTexture();
+        ui._handPointerCoin = Hand("CoinHand", matchUi.Transform, new Vector2(0.5f, 0.2f), handArt, swipe: false);
+        ui._handPointerKeeper = Hand("KeeperHand", matchUi.Transform, new Vector2(0.5f, 0.12f), handArt, swipe: true);
+        ui._handPointerCurve = Hand("CurveHand", matchUi.Transform, new Vector2(0.7f, 0.3f), handArt, swipe: true);
         _controller.GetComponent<MatchEngine>()!._matchUIPanel = matchUi;
 
         BuildMatchEndMenu();
@@ -121,12 +125,34 @@ public sealed partial class MatchSceneBuilder
         return image;
     }
 
-    private GameObject Hand(string name, Transform parent, Vector2 anchor)
+    private GameObject Hand(string name, Transform parent, Vector2 anchor, Texture art, bool swipe)
     {
-        var hand = Rect(name, parent, anchor, anchor, Vector2.Zero, new Vector2(80f, 80f), active: false);
-        hand.AddComponent<Image>().Color = new Vector4(1f, 1f, 1f, 0.85f);
+        var hand = Rect(name, parent, anchor, anchor, Vector2.Zero, new Vector2(HandSize, HandSize), active: false);
+        var image = hand.AddComponent<Image>();
+        image.Texture = art;
+        image.Color = new Vector4(1f, 1f, 1f, 0.95f);
+        // A hint must never take the press meant for the coin under it.
+        image.RaycastTarget = false;
+        var motion = hand.AddComponent<Animator>();
+        var clip = new AnimationClip("Hint", HandMotionSeconds, loop: true);
+        clip.AddLocalPosition("", swipe
+            ? Vector3Curve.Keys((0f, new Vector3(-70f, 0f, 0f)), (HandMotionSeconds / 2f, new Vector3(70f, 0f, 0f)), (HandMotionSeconds, new Vector3(-70f, 0f, 0f)))
+            : Vector3Curve.Keys((0f, new Vector3(0f, -18f, 0f)), (HandMotionSeconds / 2f, Vector3.Zero), (HandMotionSeconds, new Vector3(0f, -18f, 0f))));
+        motion.AddClip(clip);
+        motion.DefaultClip = "Hint";
         return hand;
     }
+
+    // A pointing hand, index finger up, drawn like the desk aids: white with a dark rim.
+    private static Texture HandTexture() => AidTexture("Hand", p =>
+    {
+        float index = SegmentDistance(p, new Vector2(-0.08f, -0.05f), new Vector2(-0.08f, 0.76f)) - 0.15f;
+        float folded = SegmentDistance(p, new Vector2(0.12f, -0.08f), new Vector2(0.4f, -0.16f)) - 0.14f;
+        float thumb = SegmentDistance(p, new Vector2(-0.3f, -0.34f), new Vector2(-0.56f, -0.06f)) - 0.12f;
+        var q = Vector2.Abs(p - new Vector2(0.06f, -0.42f)) - new Vector2(0.34f, 0.34f) + new Vector2(0.14f);
+        float palm = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - 0.14f;
+        return MathF.Min(MathF.Min(index, folded), MathF.Min(thumb, palm));
+    }, outline: 0.07f, glow: 0f);
 
     private static Animator PanelAnimator(GameObject panel)
     {

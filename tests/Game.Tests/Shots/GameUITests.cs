@@ -318,6 +318,25 @@ public class GameUITests
     }
 
     [Fact]
+    public void A_hint_hand_over_a_coin_leaves_the_press_to_the_coin()
+    {
+        var game = Ready();
+        var v = game.Registry;
+        var hand = v.GAME_UI_SCR._handPointerCoin!;
+        v.GAME_UI_SCR.ShowCoinHand(true);
+        game.Host.RunFrames(5);
+        var button = v.COIN_TOUCH_BTNS[1].GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var hint = hand.GetComponent<RectTransform>()!.GetScreenRect();
+        var overlap = new Vector2((MathF.Max(button.Left, hint.Left) + MathF.Min(button.Right, hint.Right)) / 2f,
+            (MathF.Max(button.Top, hint.Top) + MathF.Min(button.Bottom, hint.Bottom)) / 2f);
+        Assert.True(button.Contains(overlap) && hint.Contains(overlap), $"the hand {hint} lies over the coin's button {button}");
+
+        game.Runtime.Input.QueuePointerDown(0, overlap);
+        game.Host.Frame();
+        Assert.Same(v.COINS[1], v.TOUCH_CONTROL_SCR._pickedCoin);
+    }
+
+    [Fact]
     public void SetText_writes_the_banner_at_once_and_plays_its_animation_after_the_delay()
     {
         var game = Ready();
