@@ -6,7 +6,9 @@ namespace CoinFootball.Game;
 public sealed partial class MatchSceneBuilder
 {
     private const int BannerCount = 3;
-    private const int PowerArrowCount = 10;
+    private const float BannerSeconds = 2.2f;       // on screen, from popping up to gone
+    private const float HandSize = 110f;
+    private const float HandMotionSeconds = 1.1f;
     private const float TouchButtonSize = 150f;
 
     private static readonly Vector4 PanelColour = new(0.06f, 0.08f, 0.12f, 0.82f);
@@ -22,22 +24,10 @@ public sealed partial class MatchSceneBuilder
 
         var ui = _controller.GetComponent<GameUI>()!;
 
-        // The in-match interface: banners, the strength bar, the coins' touch buttons and the hand pointers.
+        // The in-match interface: banners, the coins' touch buttons and the hand pointers.
         var matchUi = Rect("MatchUI", _canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, active: false);
         _v._infoPanelTransforms = new Transform[BannerCount];
         for (int i = 0; i < BannerCount; i++) _v._infoPanelTransforms[i] = Banner(matchUi.Transform, i);
-
-        var bar = Rect("PowerBar", matchUi.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(60f, 520f));
-        bar.Transform.LocalScale = Vector3.Zero;
-        _v._powerBarHolder = bar.Transform;
-        _v._powerArrows = new Transform[PowerArrowCount];
-        for (int i = 0; i < PowerArrowCount; i++)
-        {
-            float t = i / (float)(PowerArrowCount - 1);
-            var arrow = Rect("Arrow" + i, bar.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 26f + i * 52f), new Vector2(56f, 40f));
-            arrow.AddComponent<Image>().Color = new Vector4(0.3f + 0.7f * t, 0.9f - 0.6f * t, 0.2f, 0.95f);
-            _v._powerArrows[i] = arrow.Transform;
-        }
 
         for (int i = 0; i < 3; i++)
         {
@@ -50,22 +40,12 @@ public sealed partial class MatchSceneBuilder
             _v.COIN_TOUCH_BTNS[i] = button.Transform;
         }
 
-        ui._coinHand = Hand("CoinHand", matchUi.Transform, new Vector2(0.5f, 0.3f));
-        ui._keeperHand = Hand("KeeperHand", matchUi.Transform, new Vector2(0.5f, 0.62f));
-        ui._curveHand = Hand("CurveHand", matchUi.Transform, new Vector2(0.7f, 0.3f));
+        // Hint hands: the coin hand taps the middle coin's kick-off spot, the others swipe sideways.
+        var handArt = HandTexture();
+        ui._handPointerCoin = Hand("CoinHand", matchUi.Transform, new Vector2(0.5f, 0.2f), handArt, swipe: false);
+        ui._handPointerKeeper = Hand("KeeperHand", matchUi.Transform, new Vector2(0.5f, 0.12f), handArt, swipe: true);
+        ui._handPointerCurve = Hand("CurveHand", matchUi.Transform, new Vector2(0.7f, 0.3f), handArt, swipe: true);
         _controller.GetComponent<MatchEngine>()!._matchUIPanel = matchUi;
-
-        ui._coinRings = new GameObject[3];
-        for (int i = 0; i < 3; i++)
-        {
-            var ring = _kit.Empty("Ring", _v.COINS[i], new Vector3(0f, -CoinCentreHeight + 0.03f, 0f), active: false);
-            var sprite = ring.AddComponent<SpriteRenderer>();
-            sprite.Mode = SpriteMode.Flat;
-            sprite.Size = new Vector2(CoinRadius * 3.2f, CoinRadius * 3.2f);
-            sprite.Color = Gold;
-            sprite.Texture = RingTexture();
-            ui._coinRings[i] = ring;
-        }
 
         BuildMatchEndMenu();
     }
@@ -114,9 +94,13 @@ public sealed partial class MatchSceneBuilder
             new Vector2(0f, 260f - index * 150f), new Vector2(1100f, 130f));
         banner.AddComponent<Image>().Color = PanelColour;
         Label("Text", banner.Transform, Vector2.Zero, new Vector2(1080f, 120f), "", 76, TextAlignment.MiddleCenter, Gold);
+        // "IN" pops the banner up, holds it and takes it away again: only the follow-up banner is ever sent
+        // "OUT", so the others must leave by themselves. "OUT" hides at once; its text is already gone.
         var animator = banner.AddComponent<Animator>();
-        animator.AddClip(SceneKit.ScaleClip("IN", 0.25f, Vector3.Zero, Vector3.One));
-        animator.AddClip(SceneKit.ScaleClip("OUT", 0.2f, Vector3.One, Vector3.Zero));
+        animator.AddClip(new AnimationClip("IN", BannerSeconds).AddLocalScale("", Vector3Curve.LinearKeys(
+            (0f, Vector3.Zero), (0.16f, new Vector3(1.08f)), (0.26f, Vector3.One),
+            (BannerSeconds - 0.25f, Vector3.One), (BannerSeconds, Vector3.Zero))));
+        animator.AddClip(new AnimationClip("OUT", 0.02f).AddLocalScale("", Vector3Curve.Linear(0f, Vector3.Zero, 0.02f, Vector3.Zero)));
         banner.Transform.LocalScale = Vector3.Zero;
         return banner.Transform;
     }
@@ -141,12 +125,34 @@ public sealed partial class MatchSceneBuilder
         return image;
     }
 
-    private GameObject Hand(string name, Transform parent, Vector2 anchor)
+    private GameObject Hand(string name, Transform parent, Vector2 anchor, Texture art, bool swipe)
     {
-        var hand = Rect(name, parent, anchor, anchor, Vector2.Zero, new Vector2(80f, 80f), active: false);
-        hand.AddComponent<Image>().Color = new Vector4(1f, 1f, 1f, 0.85f);
+        var hand = Rect(name, parent, anchor, anchor, Vector2.Zero, new Vector2(HandSize, HandSize), active: false);
+        var image = hand.AddComponent<Image>();
+        image.Texture = art;
+        image.Color = new Vector4(1f, 1f, 1f, 0.95f);
+        // A hint must never take the press meant for the coin under it.
+        image.RaycastTarget = false;
+        var motion = hand.AddComponent<Animator>();
+        var clip = new AnimationClip("Hint", HandMotionSeconds, loop: true);
+        clip.AddLocalPosition("", swipe
+            ? Vector3Curve.Keys((0f, new Vector3(-70f, 0f, 0f)), (HandMotionSeconds / 2f, new Vector3(70f, 0f, 0f)), (HandMotionSeconds, new Vector3(-70f, 0f, 0f)))
+            : Vector3Curve.Keys((0f, new Vector3(0f, -18f, 0f)), (HandMotionSeconds / 2f, Vector3.Zero), (HandMotionSeconds, new Vector3(0f, -18f, 0f))));
+        motion.AddClip(clip);
+        motion.DefaultClip = "Hint";
         return hand;
     }
+
+    // A pointing hand, index finger up, drawn like the desk aids: white with a dark rim.
+    private static Texture HandTexture() => AidTexture("Hand", p =>
+    {
+        float index = SegmentDistance(p, new Vector2(-0.08f, -0.05f), new Vector2(-0.08f, 0.76f)) - 0.15f;
+        float folded = SegmentDistance(p, new Vector2(0.12f, -0.08f), new Vector2(0.4f, -0.16f)) - 0.14f;
+        float thumb = SegmentDistance(p, new Vector2(-0.3f, -0.34f), new Vector2(-0.56f, -0.06f)) - 0.12f;
+        var q = Vector2.Abs(p - new Vector2(0.06f, -0.42f)) - new Vector2(0.34f, 0.34f) + new Vector2(0.14f);
+        float palm = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - 0.14f;
+        return MathF.Min(MathF.Min(index, folded), MathF.Min(thumb, palm));
+    }, outline: 0.07f, glow: 0f);
 
     private static Animator PanelAnimator(GameObject panel)
     {

@@ -53,6 +53,7 @@ public sealed partial class MatchSceneBuilder
         BuildFigures();
         BuildCoins();
         BuildTargets();
+        BuildAiming();
         BuildEffects();
         BuildCanvas();
         BuildHub();

@@ -3,100 +3,278 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>The aiming and score UI: target marker, strength bar, gate and goal arrows, rings, banners.</summary>
+/// <summary>
+/// The aiming aids of a match and its info banners: the target marker gliding to where the aimed flick should stop,
+/// the power arrows at the coin, the arrows across the gate to pass (or at the goal once a goal is in), the rings
+/// under the coins that may be picked, and the banners' texts.
+/// </summary>
 public sealed class GameUI : Behaviour
 {
+    private const float FullArrowStrength = 6f;         // strength at which the power arrows reach full size
+    private const float ArrowSpinShift = 0.21f;         // units sideways per arrow index and unit of spin
+    private const float ArrowReach = 0.6f;              // units the arrows move ahead per unit of strength
+    private const float StopDistanceDivisor = 2.2f;     // a straight flick of strength d stops d²/2.2 units ahead
+    private const float MarkerScalePerSpin = 2f;
+    private const float MinMarkerScale = 0.75f;
+    private const float MaxMarkerScale = 5f;
+    private const float MarkerFadeScale = 2.5f;         // alpha is 1 − scale / this
+    private const float MinMarkerAlpha = 0.05f;
+    private const float MarkerGlideRate = 30f;          // 1/s: fraction of the gap closed per physics step is step × rate
+    private const float MarkerGrowRate = 10f;           // 1/s, the same for the marker's scale
+    private const float EdgeRayLength = 100f;           // units
+    private const float PitchHalfWidth = 20f, PitchNear = -5f, PitchFar = 44f;
+    private const float ArrowTweenSeconds = 0.3f;
+    private const float UnlitArrowAlpha = 0.22f;        // power arrows above the aimed strength stay dim
+
+    private const string SideEdge = "s";
+    private const string EndEdge = "f";
+
     /// <summary>The registry.</summary>
     public Variables _variablesScr = null!;
-    /// <summary>Between-gate arrows, one per coin.</summary>
-    public Transform[] _btwArrows = [];
-    /// <summary>Goal arrows.</summary>
-    public Transform[] _goalArrows = [];
-    /// <summary>Highlight rings of the pickable coins.</summary>
-    public GameObject[] _coinRings = [];
-    /// <summary>Hand pointer over the keeper.</summary>
-    public GameObject? _keeperHand;
-    /// <summary>Hand pointer over a coin.</summary>
-    public GameObject? _coinHand;
-    /// <summary>Hand pointer showing the curve gesture.</summary>
-    public GameObject? _curveHand;
+    /// <summary>Index of the coin being aimed.</summary>
+    public int _coinIndex;
+    /// <summary>The target marker follows the prediction.</summary>
+    public bool _target;
+    /// <summary>Where the target marker glides to.</summary>
+    public Vector3 _targetPos;
+    /// <summary>The three arrows laid across the gate.</summary>
+    public Transform[] _btwnArrows = [];
+    /// <summary>The arrows pointing at the goal.</summary>
+    public GameObject[] _goalArrows = [];
+    /// <summary>The highlight under each coin.</summary>
+    public GameObject[] _activeCoins = [];
+    /// <summary>Hint hand over the keeper.</summary>
+    public GameObject? _handPointerKeeper;
+    /// <summary>Hint hand over a coin.</summary>
+    public GameObject? _handPointerCoin;
+    /// <summary>Hint hand showing the curve gesture.</summary>
+    public GameObject? _handPointerCurve;
 
-    /// <summary>Match start: takes the registry.</summary>
-    public void StartProc() => _variablesScr = GetComponent<Variables>()!;
+    private readonly List<RaycastHit> _edgeHits = new();
+    private SpriteRenderer?[] _powerArrowSprites = [];
 
-    /// <summary>Shows or hides the goal arrows.</summary>
-    public void SetGoalScale(bool show)
+    /// <summary>Match start: takes the registry and the power arrows' sprites.</summary>
+    public void StartProc()
     {
-        foreach (var a in _goalArrows) a.LocalScale = show ? Vector3.One : Vector3.Zero;
+        _variablesScr = GetComponent<Variables>()!;
+        var arrows = _variablesScr._powerArrows;
+        _powerArrowSprites = new SpriteRenderer?[arrows.Length];
+        for (int i = 0; i < arrows.Length; i++) _powerArrowSprites[i] = arrows[i].GameObject.GetComponent<SpriteRenderer>();
     }
 
-    /// <summary>Shows the highlight rings of the pickable coins, or hides them all.</summary>
-    public void SetActiveCoins(bool show)
-    {
-        var v = _variablesScr;
-        for (int i = 0; i < _coinRings.Length; i++)
-            _coinRings[i].SetActive(show && v.COINS_TRIGGER[i].GameObject.Tag == TagsAndLayers._Player);
-    }
-
-    /// <summary>Scales every between-gate arrow to zero.</summary>
-    public void HideGateArrows()
-    {
-        foreach (var a in _btwArrows) a.LocalScale = Vector3.Zero;
-    }
-
-    /// <summary>Hides the three hand pointers.</summary>
-    public void HideHandPointers()
-    {
-        _keeperHand?.SetActive(false);
-        _coinHand?.SetActive(false);
-        _curveHand?.SetActive(false);
-    }
-
-    /// <summary>Shows or hides the curve hint hand.</summary>
-    public void ShowCurveHand(bool show) => _curveHand?.SetActive(show);
-
-    /// <summary>A coin was picked: the strength bar comes up empty.</summary>
+    /// <summary>Coin <paramref name="ind"/> was picked: the aids are attached to it.</summary>
     public void TouchDown(int ind)
     {
         var v = _variablesScr;
-        v._powerBarHolder.LocalScale = Vector3.One;
-        TouchStill(0f);
+        var reference = v.REFERANCE_COIN[ind];
+        var helper = v.TARGET_HELPER;
+        helper.SetParent(reference, keepWorld: false);
+        helper.LocalPosition = Vector3.Zero;
+        v.TARGET.Position = helper.Position;
+        _targetPos = helper.Position;
+        v.TARGET.LocalScale = Vector3.Zero;
+
+        _target = true;
+        _coinIndex = ind;
+
+        var bar = v._powerBarHolder;
+        bar.SetParent(reference, keepWorld: false);
+        bar.LocalPosition = Vector3.Zero;
+        bar.LocalRotation = Quaternion.Identity;
+        bar.LocalScale = Vector3.One;
+
+        if (v.MATCH_ENGINE_SCR._penaltyKicks || AnyGoal()) SetGoalScale(true);
+        else
+        {
+            SetBtwUIPosRot();
+            SetBtwUIScale(true);
+        }
+        SetActiveCoins(false);
     }
 
-    /// <summary>The aim changed: the strength bar lights one arrow per tenth of the strongest flick.</summary>
+    /// <summary>The aim changed to strength <paramref name="distance"/>: power arrows, prediction, marker fade and edge pull-back.</summary>
     public void TouchStill(float distance)
     {
-        var arrows = _variablesScr._powerArrows;
-        int lit = (int)MathF.Ceiling(distance / Config._CLAMP_DISTANCE * arrows.Length);
-        for (int i = 0; i < arrows.Length; i++) arrows[i].LocalScale = i < lit ? Vector3.One : Vector3.Zero;
+        var v = _variablesScr;
+        float d = distance;
+        float f = v.COIN_SCRS[_coinIndex]._faso;
+
+        var arrows = v._powerArrows;
+        float s = MathUtil.Clamp01(d / FullArrowStrength);
+        int lit = (int)MathF.Ceiling(d / Config._CLAMP_DISTANCE * arrows.Length);
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            arrows[i].LocalPosition = new Vector3(-ArrowSpinShift * i * f, ArrowReach * d, 0f);
+            arrows[i].LocalScale = new Vector3(s);
+            if (_powerArrowSprites[i] is { } sprite) sprite.Alpha = i < lit ? 1f : UnlitArrowAlpha;
+        }
+
+        var helper = v.TARGET_HELPER;
+        helper.LocalPosition = new Vector3(-f * d, 0f, d * d / StopDistanceDivisor);
+        float size = MathUtil.Clamp(MathF.Abs(MarkerScalePerSpin * f), MinMarkerScale, MaxMarkerScale);
+        helper.LocalScale = new Vector3(size);
+
+        v._targetSprite.Alpha = MathUtil.Clamp(1f - helper.LocalScale.X / MarkerFadeScale, MinMarkerAlpha, 1f);
+
+        _targetPos = helper.Position;
+        var p = _targetPos;
+        if (p.Z < PitchFar && p.Z > PitchNear && p.X > -PitchHalfWidth && p.X < PitchHalfWidth) return;
+
+        // Beyond the pitch: the marker stops where the line to the prediction leaves it. The nearest edge is taken,
+        // so a line that crosses the end edge before a side edge's far part stays on the pitch.
+        var pivot = v.TARGET_HELPERS[_coinIndex];
+        pivot.LookAt(helper.Position);
+        Runtime.Physics.RaycastAll(new Ray(pivot.Position, pivot.Forward), _edgeHits, EdgeRayLength);
+        for (int i = 0; i < _edgeHits.Count; i++)
+        {
+            var hit = _edgeHits[i];
+            var name = hit.Collider?.GameObject.Name;
+            if (name == SideEdge)
+            {
+                _targetPos = new Vector3(hit.Point.X, helper.Position.Y, hit.Point.Z);
+                return;
+            }
+            if (name == EndEdge)
+            {
+                _targetPos = new Vector3(hit.Point.X / (1f + MathF.Abs(f)), helper.Position.Y, hit.Point.Z);
+                return;
+            }
+        }
     }
 
-    /// <summary>Shows or hides the coin hand pointer.</summary>
-    public void ShowCoinHand(bool show) => _coinHand?.SetActive(show);
-
-    /// <summary>Shows or hides the keeper hand pointer.</summary>
-    public void ShowKeeperHand(bool show) => _keeperHand?.SetActive(show);
-
-    /// <summary>The finger went up: the aiming aids go.</summary>
+    /// <summary>Release or turn end: every aid goes.</summary>
     public void TouchUp()
     {
         var v = _variablesScr;
+        _target = false;
+        v.TARGET.LocalScale = Vector3.Zero;
         v._powerBarHolder.LocalScale = Vector3.Zero;
-        HideGateArrows();
+        foreach (var a in v._powerArrows) a.LocalScale = Vector3.Zero;
+        SetBtwUIScale(false);
+        SetGoalScale(false);
     }
 
-    /// <summary>Writes <paramref name="text"/> into info panel <paramref name="type"/> now and sets its trigger <paramref name="anm"/> after <paramref name="d"/> s.</summary>
+    /// <summary>Writes <paramref name="text"/> into banner <paramref name="type"/> now and sets its trigger <paramref name="anm"/> after <paramref name="d"/> s.</summary>
     public void SetText(int type, string anm, string text, float d)
     {
         var v = _variablesScr;
         if (type < 0 || type >= v._infoPanelTexts.Length) return;
         v._infoPanelTexts[type].Value = text;
-        v.MATCH_ENGINE_SCR.StartSequence(v.MATCH_ENGINE_SCR.PlayAnimation(v._infoPanelAnms[type], anm, d));
+        StartSequence(v.MATCH_ENGINE_SCR.PlayAnimation(v._infoPanelAnms[type], anm, d));
     }
 
-    /// <summary>Shows or hides the between-gate arrows.</summary>
-    public void SetBtwUIScale(bool show)
+    /// <summary>Lays the gate arrows between the two other coins, each turned toward the aimed coin; not on the CPU's turn.</summary>
+    public void SetBtwUIPosRot()
     {
-        foreach (var a in _btwArrows) a.LocalScale = show ? Vector3.One : Vector3.Zero;
+        var v = _variablesScr;
+        if (v.CPU_TURN || _btwnArrows.Length < 3) return;
+        var others = GetOtherCoins(_coinIndex);
+        var o0 = v.COINS[others[0]].Position;
+        var h = (v.COINS[others[1]].Position - o0) / 2f;
+        var aimed = v.COINS[_coinIndex].Position;
+        _btwnArrows[0].Position = o0 + h;
+        _btwnArrows[1].Position = o0 + h / 2f;
+        _btwnArrows[2].Position = o0 + 3f * h / 2f;
+        for (int i = 0; i < 3; i++) _btwnArrows[i].LookAt(aimed);
+    }
+
+    /// <summary>Grows (true) or shrinks (false) the gate arrows; not on the CPU's turn.</summary>
+    public void SetBtwUIScale(bool trueFalse)
+    {
+        if (_variablesScr.CPU_TURN) return;
+        var to = trueFalse ? Vector3.One : Vector3.Zero;
+        foreach (var a in _btwnArrows) ScaleTo(a.GameObject, to, 0f, ArrowTweenSeconds);
+    }
+
+    /// <summary>Shows the goal arrows growing from nothing (true) or hides them (false); not on the CPU's turn.</summary>
+    public void SetGoalScale(bool trueFalse)
+    {
+        if (_variablesScr.CPU_TURN) return;
+        foreach (var go in _goalArrows)
+        {
+            if (!trueFalse)
+            {
+                go.SetActive(false);
+                continue;
+            }
+            go.SetActive(true);
+            go.Transform.LocalScale = Vector3.Zero;
+            ScaleTo(go, Vector3.One, 0f, ArrowTweenSeconds);
+        }
+    }
+
+    /// <summary>Shows the ring of every coin that may be picked and is on the desk (true), or hides them all.</summary>
+    public void SetActiveCoins(bool trueFalse)
+    {
+        var v = _variablesScr;
+        for (int i = 0; i < _activeCoins.Length; i++)
+        {
+            bool show = trueFalse && v.COINS_TRIGGER[i].GameObject.Tag == TagsAndLayers._Player && v.COIN_SCRS[i]._myMeshRenderer.Enabled;
+            // Put it under its coin now, so a ring never shows a step where the coin was.
+            if (show) _activeCoins[i].Transform.Position = v.COINS[i].Position;
+            _activeCoins[i].SetActive(show);
+        }
+    }
+
+    /// <summary>Tweens <paramref name="go"/>'s scale to <paramref name="target"/> after <paramref name="delay"/> s over <paramref name="time"/> s, easing out.</summary>
+    public void ScaleTo(GameObject go, Vector3 target, float delay, float time)
+        => Runtime.Tweens.ScaleTo(go, target, time, Ease.OutExpo, delay);
+
+    /// <summary>The two coin indices other than <paramref name="ind"/>, in increasing order.</summary>
+    public int[] GetOtherCoins(int ind) => ind switch
+    {
+        0 => [1, 2],
+        1 => [0, 2],
+        _ => [0, 1],
+    };
+
+    /// <summary>Scales every gate arrow to zero at once, stopping a grow or shrink on its way.</summary>
+    public void HideGateArrows()
+    {
+        foreach (var a in _btwnArrows)
+        {
+            Runtime.Tweens.Cancel(a.GameObject, TweenKind.Scale);
+            a.LocalScale = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Hides the three hint hands.</summary>
+    public void HideHandPointers()
+    {
+        _handPointerKeeper?.SetActive(false);
+        _handPointerCoin?.SetActive(false);
+        _handPointerCurve?.SetActive(false);
+    }
+
+    /// <summary>Shows or hides the curve hint hand.</summary>
+    public void ShowCurveHand(bool show) => _handPointerCurve?.SetActive(show);
+
+    /// <summary>Shows or hides the pick-a-coin hint hand.</summary>
+    public void ShowCoinHand(bool show) => _handPointerCoin?.SetActive(show);
+
+    /// <summary>Shows or hides the keeper hint hand.</summary>
+    public void ShowKeeperHand(bool show) => _handPointerKeeper?.SetActive(show);
+
+    /// <inheritdoc/>
+    protected override void FixedUpdate()
+    {
+        var v = _variablesScr;
+        if (v is null || !v.MATCH_ENGINE_SCR._matchStart) return;
+        float step = Time.FixedDeltaTime;
+        if (_target)
+        {
+            var marker = v.TARGET;
+            marker.Position = Tween.Approach(marker.Position, _targetPos, MarkerGlideRate, step);
+            marker.LocalScale = Tween.Approach(marker.LocalScale, v.TARGET_HELPER.LocalScale, MarkerGrowRate, step);
+        }
+        if (v.MY_TURN)
+            for (int i = 0; i < _activeCoins.Length; i++) _activeCoins[i].Transform.Position = v.COINS[i].Position;
+    }
+
+    private bool AnyGoal()
+    {
+        foreach (int g in _variablesScr.GOALS)
+            if (g != 0) return true;
+        return false;
     }
 }

@@ -148,7 +148,8 @@ public sealed class TouchControl : Behaviour
         _curveDist = 0f;
         v.SET_COIN_ROLES_SCR._used = ind;
         v.SET_COIN_ROLES_SCR.Lock();
-        v.REFERANCE_COIN[ind].Rotation = _pickedCoin.Rotation;
+        // The pivot stays at the start slot while its coin travels: bring it to the coin, or a moved coin is aimed from where it was.
+        v.REFERANCE_COIN[ind].SetPositionAndRotation(_pickedCoin.Position, _pickedCoin.Rotation);
         v.SAPAN_COIN_MESH[ind].Enabled = true;
         v.SAPAN_COIN_TRANSFORM[ind].LocalPosition = Vector3.Zero;
         coin._myMeshRenderer.Enabled = false;
