@@ -435,7 +435,7 @@ public class GoalKeeperTests
     public void Touching_down_on_the_cpus_turn_hides_the_keeper_hint()
     {
         var game = CpuTurn();
-        var hand = game.Registry.GAME_UI_SCR._keeperHand!;
+        var hand = game.Registry.GAME_UI_SCR._handPointerKeeper!;
         hand.SetActive(true);
         Hold(game, 0f);
         Assert.False(hand.ActiveSelf);
