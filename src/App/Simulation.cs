@@ -13,7 +13,7 @@ public static class Simulation
     public const float MatchLimitSeconds = 20f * 60f;
 
     /// <summary>One simulated match.</summary>
-    public readonly record struct Result(int Home, int Away, bool ShootOut, int Turns, double SimulatedSeconds, int Exceptions, bool Finished);
+    public readonly record struct Result(int Home, int Away, bool ShootOut, int Turns, double SimulatedSeconds, int Exceptions, bool Finished, string State);
 
     /// <summary>Plays match <paramref name="seed"/> to its end (or the time limit).</summary>
     public static Result PlayOne(int seed, GameArt art)
@@ -28,8 +28,10 @@ public static class Simulation
         var v = runtime.Find("GameController")!.GetComponent<Variables>()!;
         bool finished = host.RunUntil(() => v._matchEndMenu.IsOpen, MatchLimitSeconds);
         var engine = v.MATCH_ENGINE_SCR;
+        string state = finished ? "" : $"turns {engine.TurnsPlayed}, score {v.HOME_SCORE}-{v.AWAY_SCORE}, shoot-out {engine._penaltyKicks}, "
+            + $"home {v.MY_TURN}, cpu {v.CPU_TURN}, finishing {v.GET_RID_OF_DOUBLE_FINISH}";
         return new Result(v.HOME_SCORE, v.AWAY_SCORE, engine._penaltyKicks, engine.TurnsPlayed, runtime.Time.GameTimeAsDouble,
-            runtime.Log.ExceptionCount, finished);
+            runtime.Log.ExceptionCount, finished, state);
     }
 
     /// <summary>Plays <paramref name="matches"/> matches from seed <paramref name="seed"/> on, in parallel, and writes the report.</summary>
@@ -73,6 +75,14 @@ public static class Simulation
             json.WriteNumber("shootOuts", shootOuts);
             json.WriteNumber("turns", turns);
             json.WriteNumber("unfinished", unfinished);
+            json.WriteStartArray("unfinishedSeeds");
+            for (int i = 0; i < matches; i++)
+                if (!results[i].Finished) json.WriteNumberValue(unchecked(seed + i));
+            json.WriteEndArray();
+            json.WriteStartArray("unfinishedStates");
+            foreach (var r in results)
+                if (!r.Finished) json.WriteStringValue(r.State);
+            json.WriteEndArray();
             json.WriteNumber("exceptions", exceptions);
             json.WriteNumber("simulatedSeconds", Math.Round(simulated, 1));
             json.WriteNumber("wallSeconds", Math.Round(wallSeconds, 2));

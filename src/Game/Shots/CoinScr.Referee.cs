@@ -148,10 +148,12 @@ public sealed partial class CoinScr
 
     partial void StopRule()
     {
+        int balls = GoalBallsShowing();
         if (_variablesScr.MATCH_ENGINE_SCR._penaltyKicks) Missing();
         else if (_throwed) LostingChance();
-        else if (_pass) { }
-        else if (GoalBallsShowing() <= 1) Fauling();
+        // With two goals in, the other coins lie in the net: a pass leaves nobody to play on, so the chance is lost.
+        else if (_pass && balls < 2) { }
+        else if (balls <= 1) Fauling();
         else LostingChance();
     }
 

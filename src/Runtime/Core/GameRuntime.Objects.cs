@@ -13,9 +13,11 @@ public sealed partial class GameRuntime
 
         static GameObject? FindIn(Scene scene, string name)
         {
-            foreach (var root in scene.RootObjects)
+            // By index: the read-only list's enumerator would be boxed, and Find may run every frame.
+            var roots = scene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                var hit = Search(root, name);
+                var hit = Search(roots[i], name);
                 if (hit is not null) return hit;
             }
             return null;
@@ -25,9 +27,10 @@ public sealed partial class GameRuntime
         {
             if (!go.ActiveInHierarchy || go.IsDestroyed) return null;
             if (go.Name == name) return go;
-            foreach (var child in go.Transform.ChildList)
+            var children = go.Transform.ChildList;
+            for (int i = 0; i < children.Count; i++)
             {
-                var hit = Search(child.GameObject, name);
+                var hit = Search(children[i].GameObject, name);
                 if (hit is not null) return hit;
             }
             return null;

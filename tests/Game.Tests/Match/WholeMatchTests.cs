@@ -28,4 +28,15 @@ public class WholeMatchTests
         Assert.Equal(0, game.Runtime.Log.ExceptionCount);
         Assert.NotEqual(game.Registry.HOME_SCORE, game.Registry.AWAY_SCORE);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(882)] // a hat-trick chance that passed and stopped used to leave no coin to play
+    public void With_the_autopilot_on_both_sides_every_match_ends(int seed)
+    {
+        var game = TestGame.Match(seed, before: rt => MatchOptions.Of(rt).Autopilot = true);
+        Assert.True(game.Host.RunUntil(() => game.Registry._matchEndMenu.IsOpen, 1200f), "the match never ended");
+        Assert.Equal(0, game.Runtime.Log.ExceptionCount);
+    }
 }

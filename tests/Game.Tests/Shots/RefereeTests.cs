@@ -163,6 +163,26 @@ public class RefereeTests
     }
 
     [Fact]
+    public void A_hat_trick_attempt_that_passes_but_stops_is_a_lost_chance_not_a_turn_without_coins()
+    {
+        var p = new Play();
+        p.FlickToward(1, 5f, 42f, 10.5f);
+        p.UntilPickable();
+        p.FlickToward(0, -4f, 42f, 9.8f);
+        p.UntilPickable();
+        Assert.Equal("UUP", p.Game.PickTags());
+        // As if coin 2 had just passed its gate (it spans the two coins in the net) and stopped short.
+        var coin = p.Game.Coin(2);
+        p.R.COINS[2].Position = new Vector3(0f, 0.15f, 25f);
+        p.Game.Host.Frame();
+        coin._pass = true;
+        p.FlickToward(2, 0f, 30f, 1f);
+        Assert.Equal("LOST YOUR CHANCE!!", p.Banners.On(2).Last());
+        Assert.Equal(2, p.R.HOME_SCORE);
+        Assert.Equal(1, p.TurnsFinished);
+    }
+
+    [Fact]
     public void A_second_chance_that_stops_short_is_a_lost_chance()
     {
         var p = new Play();
