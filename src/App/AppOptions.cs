@@ -37,6 +37,8 @@ public sealed record AppOptions
           --demo                 open the runtime's demo scene instead of the match
           --autopilot            the computer's logic plays your side too
           --speed N              run game time N times faster (1 to 8), to watch a match quickly
+          --capture-plays PATH   record your scoring turns as plays for the computer, added to the
+                                 library file at PATH (a developer option)
           --simulate N           play N whole matches headless, the computer on both sides, from
                                  --seed on, and print one JSON line of results
 
@@ -85,6 +87,9 @@ public sealed record AppOptions
     /// <summary>The computer's logic plays the home side too.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Where the recorder adds the player's scoring turns as plays, if anywhere.</summary>
+    public string? CapturePlaysPath { get; init; }
+
     /// <summary>How many times faster than real time game time runs.</summary>
     public int Speed { get; init; } = 1;
 
@@ -109,6 +114,7 @@ public sealed record AppOptions
                 case "--headless": o = o with { Headless = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--capture-plays": o = o with { CapturePlaysPath = Value(args, ref i, a) }; break;
                 case "--speed":
                     int speed = Positive(Value(args, ref i, a), a);
                     if (speed > MaxSpeed) throw new OptionsException($"--speed goes up to {MaxSpeed}, not {speed}");

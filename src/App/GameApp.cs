@@ -103,6 +103,7 @@ public sealed class GameApp
             else
             {
                 MatchOptions.Of(runtime).Autopilot = options.Autopilot;
+                if (options.CapturePlaysPath is { } capture) CaptureAIOptions.Of(runtime).CaptureTo(Path.GetFullPath(capture));
                 runtime.Time.TimeScale = options.Speed;
                 var events = MatchEvents.Of(runtime);
                 events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
