@@ -19,14 +19,21 @@ var host = new HeadlessHost(runtime) { ThrowOnException = false };
 host.RunFrames(600);
 
 var v = runtime.Find("GameController")!.GetComponent<Variables>()!;
-long allocated = 0, worst = 0;
-int matches = 0, framesWithAllocation = 0;
+long allocated = 0, worst = 0, quietAllocated = 0;
+int matches = 0, framesWithAllocation = 0, quietFrames = 0;
 var clock = Stopwatch.StartNew();
 for (int i = 0; i < frames; i++)
 {
+    long started = runtime.Scheduler.StartedCount;
     long b = GC.GetAllocatedBytesForCurrentThread();
     host.Frame();
     long a = GC.GetAllocatedBytesForCurrentThread() - b;
+    // A frame in which no timed sequence started is a frame of the match loop alone, with no event in it.
+    if (runtime.Scheduler.StartedCount == started)
+    {
+        quietFrames++;
+        quietAllocated += a;
+    }
     allocated += a;
     worst = Math.Max(worst, a);
     if (a > 0) framesWithAllocation++;
@@ -41,7 +48,8 @@ for (int i = 0; i < frames; i++)
 }
 double ms = clock.Elapsed.TotalMilliseconds;
 Console.WriteLine($"{frames} frames ({frames / 60.0:0} s of play, {matches} matches ended): {ms / frames * 1000:0.0} µs/frame, "
-    + $"{(double)allocated / frames:0.0} bytes/frame, {framesWithAllocation} frames allocated anything, the most {worst} bytes");
+    + $"{(double)allocated / frames:0.0} bytes/frame, {framesWithAllocation} frames allocated anything, the most {worst} bytes; "
+    + $"{quietFrames} frames without an event allocated {quietAllocated} bytes");
 if (listener is not null)
     foreach (var (type, n) in listener.Counts.OrderByDescending(p => p.Value).Take(15)) Console.WriteLine($"{n,5}  {type}");
 

@@ -27,8 +27,12 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>Sequences started since the runtime began (for benchmarks that tell events from steady frames).</summary>
+    public long StartedCount { get; private set; }
+
     internal Sequence Start(Behaviour owner, IEnumerator routine)
     {
+        StartedCount++;
         var seq = new Sequence(owner, routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
