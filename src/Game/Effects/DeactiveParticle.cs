@@ -23,7 +23,7 @@ public sealed class DeactiveParticle : Behaviour
     private IEnumerator PutAway()
     {
         var ps = GetComponent<ParticleSystem>();
-        yield return Wait.Seconds(ps?.Duration ?? 1f);
+        yield return WaitFor(ps?.Duration ?? 1f);
         Transform.SetParent(_parent, keepWorld: true);
         GameObject.SetActive(false);
     }

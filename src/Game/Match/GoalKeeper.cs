@@ -199,9 +199,9 @@ public sealed class GoalKeeper : Behaviour
     public IEnumerator EnableJump()
     {
         var rng = Runtime.Rng;
-        yield return Wait.Seconds(rng.Range(JumpDelayMin, JumpDelayMax));
+        yield return WaitFor(rng.Range(JumpDelayMin, JumpDelayMax));
         _jump = true;
-        yield return Wait.Seconds(rng.Range(JumpLengthMin, JumpLengthMax));
+        yield return WaitFor(rng.Range(JumpLengthMin, JumpLengthMax));
         _jump = false;
     }
 

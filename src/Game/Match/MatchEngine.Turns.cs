@@ -109,7 +109,7 @@ public sealed partial class MatchEngine
     public IEnumerator SetSide(float d)
     {
         var v = _variablesScr;
-        yield return Wait.Seconds(d);
+        yield return WaitFor(d);
 
         for (int i = 0; i < 3; i++)
         {
@@ -121,12 +121,12 @@ public sealed partial class MatchEngine
         ResetVariables();
         ResetUI();
         _vk = 1f;
-        yield return Wait.Seconds(0.1f);
+        yield return WaitFor(0.1f);
 
         var sound = v.SOUND_CTRL_SCR;
         sound.PlayStartWhistle(0.5f);
         if (Runtime.Rng.Range(0, 2) == 0 && !_penaltyKicks) sound.PlaySound(SFX.FanChant);
-        yield return Wait.Seconds(0.4f);
+        yield return WaitFor(0.4f);
 
         v.MY_TURN = _myTurn;
         var profile = manager.dataScript;
@@ -171,7 +171,7 @@ public sealed partial class MatchEngine
         Runtime.Tweens.MoveTo(v.GOALKEEPER.GameObject, new Vector3(0f, keeper.Y, keeper.Z), KeeperCentreSeconds, Ease.OutExpo);
 
         v.GET_RID_OF_DOUBLE_FINISH = false;
-        yield return Wait.Seconds(1f);
+        yield return WaitFor(1f);
 
         if (!_penaltyKicks) v._announcerScr?.SpeakInMatch(v.HOME_SCORE, v.AWAY_SCORE, _turnFinished);
     }
@@ -254,7 +254,7 @@ public sealed partial class MatchEngine
     public IEnumerator MatchEndSpeak(bool penalty)
     {
         var v = _variablesScr;
-        yield return Wait.Seconds(0.3f);
+        yield return WaitFor(0.3f);
         if (penalty)
         {
             _matchEnd = true;
@@ -271,11 +271,11 @@ public sealed partial class MatchEngine
         var v = _variablesScr;
         var end = v._matchEndMenu;
         end.AnimateButtonsOut();
-        yield return Wait.Seconds(d);
+        yield return WaitFor(d);
         _matchEnd = true;
-        yield return Wait.Seconds(0.6f);
+        yield return WaitFor(0.6f);
         end.AnimateScoreOut();
-        yield return Wait.Seconds(0.1f);
+        yield return WaitFor(0.1f);
         end.ShowCoinCount();
         end.MatchEndMenuOpen(v.HOME_SCORE, v.AWAY_SCORE);
         var events = MatchEvents.Of(Runtime);
@@ -339,7 +339,7 @@ public sealed partial class MatchEngine
     /// <summary>After <paramref name="d"/> seconds of game time, sets trigger <paramref name="animName"/> on <paramref name="animatorObj"/>.</summary>
     public IEnumerator PlayAnimation(Animator? animatorObj, string animName, float d)
     {
-        yield return Wait.Seconds(d);
+        yield return WaitFor(d);
         animatorObj?.SetTrigger(animName);
     }
 

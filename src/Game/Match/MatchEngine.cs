@@ -197,14 +197,14 @@ public sealed partial class MatchEngine : Behaviour
     public IEnumerator MatchStarts(float d)
     {
         _matchUIPanel.SetActive(true);
-        yield return Wait.Seconds(d);
+        yield return WaitFor(d);
         _matchStart = true;
         if (_penaltyKicks) yield break;
-        yield return Wait.Seconds(0.1f);
+        yield return WaitFor(0.1f);
         var end = _variablesScr._matchEndMenu;
         end.GameObject.SetActive(true);
         end.AnimateIn();
-        yield return Wait.Seconds(1f);
+        yield return WaitFor(1f);
         powerUpMenu.PowerUpsMenuOpen(-1);
     }
 

@@ -37,7 +37,7 @@ public sealed class SetCoinRoles : Behaviour
     /// <summary>After <paramref name="d"/> seconds (0: the next frame), every coin but the one just flicked may be picked, unless the turn has finished.</summary>
     public IEnumerator UnLock(float d)
     {
-        if (d > 0f) yield return Wait.Seconds(d);
+        if (d > 0f) yield return WaitFor(d);
         else yield return null;
         var v = _variablesScr;
         if (v.GET_RID_OF_DOUBLE_FINISH) yield break;

@@ -154,8 +154,8 @@ public sealed class CPUPlays : Behaviour
         var engine = v.MATCH_ENGINE_SCR;
         var rng = Runtime.Rng;
         var tweens = Runtime.Tweens;
-        yield return Wait.Seconds(engine._penaltyKicks ? PenaltyFirstWait : FirstWait);
-        yield return Wait.Seconds(rng.Range(0.25f, 0.45f));
+        yield return WaitFor(engine._penaltyKicks ? PenaltyFirstWait : FirstWait);
+        yield return WaitFor(rng.Range(0.25f, 0.45f));
         if (_matchLeaved) yield break;
 
         int m = _movement;
@@ -184,7 +184,7 @@ public sealed class CPUPlays : Behaviour
         {
             _delay = rng.Range(0.15f, 0.3f);
             AimAt(c, Rotations.Euler(0f, _rotations[m], 0f), _distances[m], _fasos[m]);
-            yield return Wait.Seconds(_delay);
+            yield return WaitFor(_delay);
         }
         else
         {
@@ -208,7 +208,7 @@ public sealed class CPUPlays : Behaviour
                 lookAt.LookAt(target, lookAt.Up);
                 lookAt.Rotation = Rotations.Euler(0f, lookAt.EulerAngles.Y, 0f);
                 AimAt(c, lookAt.Rotation, _randomDistance, _randomFaso);
-                yield return Wait.Seconds(_delay);
+                yield return WaitFor(_delay);
                 // The line is checked along the aim the tween has just reached.
                 reference.Rotation = lookAt.Rotation;
 
@@ -225,14 +225,14 @@ public sealed class CPUPlays : Behaviour
             if (!_exitWhile)
             {
                 AimAt(c, Rotations.Euler(0f, _rotations[m], 0f), _distances[m], _fasos[m]);
-                yield return Wait.Seconds(_delay);
+                yield return WaitFor(_delay);
             }
         }
 
         _delay = rng.Range(0.1f, _diffucultyValue);
         if (!_shooting) _delay *= 0.125f;
         if (engine._penaltyKicks) _delay *= 0.25f;
-        yield return Wait.Seconds(_delay);
+        yield return WaitFor(_delay);
         if (_matchLeaved) yield break;
 
         Launch(m, c);
@@ -241,7 +241,7 @@ public sealed class CPUPlays : Behaviour
         if (_movement < _movementSize) StartSequence(Shoot());
         else
         {
-            yield return Wait.Seconds(LostMovementWait);
+            yield return WaitFor(LostMovementWait);
             StartSequence(LostMovementLoop());
         }
     }

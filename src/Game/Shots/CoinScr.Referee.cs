@@ -115,28 +115,28 @@ public sealed partial class CoinScr
     /// <summary>Offside when the coin is still in the volume 0.2 s after entering it.</summary>
     public IEnumerator isOffside()
     {
-        yield return Wait.Seconds(TimedCheckSeconds);
+        yield return WaitFor(TimedCheckSeconds);
         if (_offSide && !_goal && !_keeperSave && !_faul) OffSiding();
     }
 
     /// <summary>Saved when the keeper touch still stands 0.2 s later.</summary>
     public IEnumerator isKeeperSave()
     {
-        yield return Wait.Seconds(TimedCheckSeconds);
+        yield return WaitFor(TimedCheckSeconds);
         if (_keeperSave && !_goal && !_faul) KeeperSaving();
     }
 
     /// <summary>Comments a hard post hit that was neither saved nor scored.</summary>
     public IEnumerator PoleHit()
     {
-        yield return Wait.Seconds(PoleCheckSeconds);
+        yield return WaitFor(PoleCheckSeconds);
         if (!_variablesScr.GET_RID_OF_DOUBLE_FINISH && !_keeperSave && !_goal) _variablesScr._announcerScr?.SpeakMissPole();
     }
 
     /// <summary>Comments a hard defender block.</summary>
     public IEnumerator DefenderChallenge()
     {
-        yield return Wait.Seconds(TimedCheckSeconds);
+        yield return WaitFor(TimedCheckSeconds);
         _variablesScr._announcerScr?.SpeakGoodDefence();
     }
 

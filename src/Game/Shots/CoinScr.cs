@@ -181,7 +181,7 @@ public sealed partial class CoinScr : Behaviour
     /// <summary>Arms the rest test 0.1 s after a launch, unless the turn has finished meanwhile.</summary>
     public IEnumerator Check()
     {
-        yield return Wait.Seconds(CheckDelay);
+        yield return WaitFor(CheckDelay);
         if (!_variablesScr.GET_RID_OF_DOUBLE_FINISH) _check = true;
     }
 
@@ -231,7 +231,7 @@ public sealed partial class CoinScr : Behaviour
     public IEnumerator CreateBall()
     {
         var v = _variablesScr;
-        yield return Wait.Seconds(BallPopDelay);
+        yield return WaitFor(BallPopDelay);
         var cv = _myRigidbody.Velocity;
         var pop = new Vector3(cv.X / 10f, cv.Y + BallPopSpeed, cv.Z / 10f);
 
@@ -261,7 +261,7 @@ public sealed partial class CoinScr : Behaviour
         }
         effects._goalIndex++;
 
-        yield return Wait.Seconds(BallLayerDelay);
+        yield return WaitFor(BallLayerDelay);
         _ball.Layer = v.BALL_LAYER;
         _2Xball.Layer = v.BALL_LAYER;
 

@@ -145,8 +145,8 @@ public sealed class Scheduler
         {
             case null:
                 return true;
-            case WaitSeconds w:
-                return _runtime.Time.Now(w.RealTime) + Time.Epsilon >= s.Deadline;
+            case WaitSeconds:
+                return _runtime.Time.Now(s.DeadlineIsRealTime) + Time.Epsilon >= s.Deadline;
             case WaitStep step:
                 return !step.FixedStep;
             case WaitCondition c:
@@ -183,6 +183,8 @@ public sealed class Scheduler
         switch (current)
         {
             case WaitSeconds w:
+                // Everything the wait says is copied here, so its object may be reused at once.
+                s.DeadlineIsRealTime = w.RealTime;
                 s.Deadline = time.Now(w.RealTime) + w.Seconds;
                 s.Waiting = w;
                 break;

@@ -8,6 +8,7 @@ public sealed class Sequence
     internal readonly IEnumerator Routine;
     internal object? Waiting;
     internal double Deadline;
+    internal bool DeadlineIsRealTime;
     internal int YieldFrame;
     internal long YieldFixedStep;
     internal Sequence? Child;

@@ -16,10 +16,18 @@ public sealed class WaitSeconds : WaitInstruction
     }
 
     /// <summary>The length of the wait.</summary>
-    public float Seconds { get; }
+    public float Seconds { get; private set; }
 
     /// <summary>True for real time, which goes on while the game is paused.</summary>
-    public bool RealTime { get; }
+    public bool RealTime { get; private set; }
+
+    // Only a behaviour's own reusable wait is changed, just before it is yielded.
+    internal WaitSeconds Set(float seconds, bool realTime)
+    {
+        Seconds = seconds;
+        RealTime = realTime;
+        return this;
+    }
 }
 
 /// <summary>Waits until (or while) a condition holds; tested once a frame.</summary>

@@ -183,4 +183,28 @@ public class SequenceTests
         yield return null;
         throw new InvalidOperationException("broken sequence");
     }
+
+    private sealed class Reuser : Behaviour
+    {
+        public readonly List<string> Journal = new();
+
+        public IEnumerator Twice(float first, float second, string name)
+        {
+            yield return WaitFor(first);
+            Journal.Add(name + "@" + Runtime.Time.FrameCount);
+            yield return WaitFor(second);
+            Journal.Add(name + "@" + Runtime.Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void The_reusable_wait_serves_several_sequences_of_one_behaviour_each_with_its_own_length()
+    {
+        var host = new HeadlessHost(seed: 1);
+        var r = host.Runtime.CreateObject("r").AddComponent<Reuser>();
+        r.StartSequence(r.Twice(0.5f, 0.1f, "a"));
+        r.StartSequence(r.Twice(0.1f, 0.1f, "b"));
+        host.RunFrames(60);
+        Assert.Equal(new[] { "b@6", "b@12", "a@30", "a@36" }, r.Journal);
+    }
 }
