@@ -126,11 +126,11 @@ public sealed partial class MatchEngine : Behaviour
         v.CPU_PLAYS_SCR._deffence = level;
         v.DEFFANCES_TYPE[level].SetActive(true);
 
+        var art = GameArt.Of(Runtime);
         int desk = rng.Range(1, DeskCount + 1);
-        var deskTexture = GameArt.Of(Runtime).Desk("Desk/desk" + desk.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var deskTexture = art.Desk(DeskArt.ResourceName(desk));
         if (deskTexture is not null) v.Desk.SetTexture("_BaseMap", deskTexture);
 
-        var art = GameArt.Of(Runtime);
         v._homeTeamFlag.Texture = art.Flag(profile, profile._selectedTeamIndex);
         v._awayTeamFlag.Texture = art.Flag(profile, profile._awayTeam);
 
@@ -308,12 +308,18 @@ public sealed partial class MatchEngine : Behaviour
     private void PlaceTouchButtons()
     {
         var v = _variablesScr;
-        var camera = v.MAIN_CAM.GameObject.GetComponent<Camera>();
-        if (camera is null) return;
-        for (int i = 0; i < 3; i++)
+        // Looked up once: the buttons follow the coins every frame of the player's turn.
+        if (_touchButtons is null)
         {
-            var screen = camera.WorldToScreenPoint(v.COINS[i].Position);
-            v.COIN_TOUCH_BTNS[i].GameObject.GetComponent<CoinTouchButton>()?.PlaceAtScreen(screen);
+            _mainCamera = v.MAIN_CAM.GameObject.GetComponent<Camera>();
+            _touchButtons = new CoinTouchButton?[3];
+            for (int i = 0; i < 3; i++) _touchButtons[i] = v.COIN_TOUCH_BTNS[i].GameObject.GetComponent<CoinTouchButton>();
         }
+        if (_mainCamera is null) return;
+        for (int i = 0; i < 3; i++)
+            _touchButtons[i]?.PlaceAtScreen(_mainCamera.WorldToScreenPoint(v.COINS[i].Position));
     }
+
+    private Camera? _mainCamera;
+    private CoinTouchButton?[]? _touchButtons;
 }
