@@ -28,20 +28,23 @@ public sealed class GoalKeeperControl : Behaviour
     /// <inheritdoc/>
     protected override void OnEnable()
     {
+        // The handlers are made once: the control is switched on and off every turn.
         var input = Runtime.Input;
-        input.FingerDown += TouchDown;
-        input.FingerUpdate += TouchStill;
-        input.FingerUp += TouchUp;
+        input.FingerDown += _onTouchDown ??= TouchDown;
+        input.FingerUpdate += _onTouchStill ??= TouchStill;
+        input.FingerUp += _onTouchUp ??= TouchUp;
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
         var input = Runtime.Input;
-        input.FingerDown -= TouchDown;
-        input.FingerUpdate -= TouchStill;
-        input.FingerUp -= TouchUp;
+        input.FingerDown -= _onTouchDown;
+        input.FingerUpdate -= _onTouchStill;
+        input.FingerUp -= _onTouchUp;
     }
+
+    private Action<Finger>? _onTouchDown, _onTouchStill, _onTouchUp;
 
     /// <summary>A finger touched down: finger 0 starts a drag.</summary>
     public void TouchDown(Finger t)

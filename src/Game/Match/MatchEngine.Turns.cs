@@ -344,7 +344,7 @@ public sealed partial class MatchEngine
     }
 
     private const float PositionRayLength = 100f;
-    private readonly List<RaycastHit> _positionHits = new();
+    private readonly List<RaycastHit> _positionHits = new(SceneKit.RayHitCapacity);
 
     /// <summary>Grades the shooting position of picked coin <paramref name="coinIndex"/> for the commentator.</summary>
     public void GetAnnouncerPositions(int coinIndex)

@@ -309,10 +309,10 @@ public sealed partial class MatchEngine : Behaviour
     {
         var v = _variablesScr;
         // Looked up once: the buttons follow the coins every frame of the player's turn.
-        if (_touchButtons is null)
+        if (!_touchButtonsFound)
         {
+            _touchButtonsFound = true;
             _mainCamera = v.MAIN_CAM.GameObject.GetComponent<Camera>();
-            _touchButtons = new CoinTouchButton?[3];
             for (int i = 0; i < 3; i++) _touchButtons[i] = v.COIN_TOUCH_BTNS[i].GameObject.GetComponent<CoinTouchButton>();
         }
         if (_mainCamera is null) return;
@@ -321,5 +321,6 @@ public sealed partial class MatchEngine : Behaviour
     }
 
     private Camera? _mainCamera;
-    private CoinTouchButton?[]? _touchButtons;
+    private readonly CoinTouchButton?[] _touchButtons = new CoinTouchButton?[3];
+    private bool _touchButtonsFound;
 }

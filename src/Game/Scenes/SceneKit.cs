@@ -9,6 +9,12 @@ public sealed class SceneKit
     private readonly Scene _scene;
     private readonly Dictionary<uint, Material> _plain = new();
 
+    /// <summary>
+    /// Room for every hit a ray cast can report in the match scene (it has fewer colliders), so the hit lists of the
+    /// match's behaviours never grow in play.
+    /// </summary>
+    public const int RayHitCapacity = 96;
+
     /// <summary>Helpers that create objects in <paramref name="scene"/>.</summary>
     public SceneKit(Scene scene) => _scene = scene;
 

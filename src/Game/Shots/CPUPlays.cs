@@ -71,7 +71,7 @@ public sealed class CPUPlays : Behaviour
     /// <summary>The player left the match.</summary>
     public bool _matchLeaved;
     /// <summary>The last line check.</summary>
-    public readonly List<RaycastHit> hits = new();
+    public readonly List<RaycastHit> hits = new(SceneKit.RayHitCapacity);
 
     /// <summary>Match start: takes the registry and the library.</summary>
     public void StartProc()

@@ -25,14 +25,43 @@ public sealed class CaptureAI : Behaviour
     private CoinScr? _flicked;
     private readonly bool[] _wasMoving = new bool[3];
 
+    // Without capture nothing is filed: one play and its moves are written over, turn after turn.
+    private const int ScratchMoves = 16;
+    private readonly AiPlay _scratchPlay = new() { aiMovements = new List<AiMovement>(ScratchMoves) };
+    private readonly List<AiMovement> _scratchMoves = NewMoves(ScratchMoves);
+
+    private bool Capturing => CaptureAIOptions.Of(Runtime).Enabled;
+
     /// <summary>Starts a new play with no move.</summary>
-    public void CreateAiPlay() => aiPlay = new AiPlay();
+    public void CreateAiPlay()
+    {
+        if (Capturing)
+        {
+            aiPlay = new AiPlay();
+            return;
+        }
+        aiPlay = _scratchPlay;
+        aiPlay.aiMovements.Clear();
+    }
 
     /// <summary>Appends a new move to the play and makes it the one being recorded.</summary>
     public void CreateNewData()
     {
-        aiMovement = new AiMovement();
-        aiPlay.aiMovements.Add(aiMovement);
+        var moves = aiPlay.aiMovements;
+        if (Capturing || aiPlay != _scratchPlay) aiMovement = new AiMovement();
+        else
+        {
+            if (_scratchMoves.Count <= moves.Count) _scratchMoves.Add(new AiMovement());
+            aiMovement = _scratchMoves[moves.Count];
+        }
+        moves.Add(aiMovement);
+    }
+
+    private static List<AiMovement> NewMoves(int n)
+    {
+        var list = new List<AiMovement>(n);
+        for (int i = 0; i < n; i++) list.Add(new AiMovement());
+        return list;
     }
 
     /// <summary>Fills the current move with a flick; it counts as an ordinary flick until <see cref="SetShoot"/>.</summary>

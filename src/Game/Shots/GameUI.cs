@@ -50,7 +50,7 @@ public sealed class GameUI : Behaviour
     /// <summary>Hint hand showing the curve gesture.</summary>
     public GameObject? _handPointerCurve;
 
-    private readonly List<RaycastHit> _edgeHits = new();
+    private readonly List<RaycastHit> _edgeHits = new(SceneKit.RayHitCapacity);
     private SpriteRenderer?[] _powerArrowSprites = [];
 
     /// <summary>Match start: takes the registry and the power arrows' sprites.</summary>
@@ -221,12 +221,10 @@ public sealed class GameUI : Behaviour
         => Runtime.Tweens.ScaleTo(go, target, time, Ease.OutExpo, delay);
 
     /// <summary>The two coin indices other than <paramref name="ind"/>, in increasing order.</summary>
-    public int[] GetOtherCoins(int ind) => ind switch
-    {
-        0 => [1, 2],
-        1 => [0, 2],
-        _ => [0, 1],
-    };
+    public int[] GetOtherCoins(int ind) => _otherCoins[ind switch { 0 => 0, 1 => 1, _ => 2 }];
+
+    // Made once: the gate arrows ask at every pick.
+    private readonly int[][] _otherCoins = [[1, 2], [0, 2], [0, 1]];
 
     /// <summary>Scales every gate arrow to zero at once, stopping a grow or shrink on its way.</summary>
     public void HideGateArrows()

@@ -30,7 +30,7 @@ public sealed class TouchControl : Behaviour
     /// <summary>Where it met the desk.</summary>
     public RaycastHit _hit;
     /// <summary>The last ray from the coin toward the goal.</summary>
-    public readonly List<RaycastHit> hits = new();
+    public readonly List<RaycastHit> hits = new(SceneKit.RayHitCapacity);
     /// <summary>Curve setting −1.5 … 1.5.</summary>
     public float _curveDist;
     /// <summary>Height of the aim point above the coin's plane.</summary>
@@ -69,20 +69,23 @@ public sealed class TouchControl : Behaviour
     /// <inheritdoc/>
     protected override void OnEnable()
     {
+        // The handlers are made once: the control is switched on and off every turn.
         var input = Runtime.Input;
-        input.FingerUpdate += TouchStill;
-        input.FingerUp += TouchUp;
-        input.Drag += Curving;
+        input.FingerUpdate += _onTouchStill ??= TouchStill;
+        input.FingerUp += _onTouchUp ??= TouchUp;
+        input.Drag += _onCurving ??= Curving;
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
         var input = Runtime.Input;
-        input.FingerUpdate -= TouchStill;
-        input.FingerUp -= TouchUp;
-        input.Drag -= Curving;
+        input.FingerUpdate -= _onTouchStill;
+        input.FingerUp -= _onTouchUp;
+        input.Drag -= _onCurving;
     }
+
+    private Action<Finger>? _onTouchStill, _onTouchUp, _onCurving;
 
     /// <summary>A finger is held: finger 0 aims on the player's turn.</summary>
     public void TouchStill(Finger t)

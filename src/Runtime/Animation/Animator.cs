@@ -134,6 +134,8 @@ public sealed class Animator : Behaviour
     /// <inheritdoc/>
     protected internal override void Start()
     {
+        // Every clip known now is bound at once, so that starting one in play allocates nothing.
+        foreach (var clip in _clips.Values) Bind(clip);
         if (DefaultClip is { } name && _clip is null && _pendingClip is null) Play(name);
     }
 

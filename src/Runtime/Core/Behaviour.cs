@@ -17,7 +17,6 @@ public abstract partial class Behaviour : Component
     internal bool StartQueued;
     internal bool EnabledCalled;
     internal BehaviourTypeInfo? TypeInfo;
-    private WaitSeconds? _reusableWait;
 
     /// <summary>Whether this behaviour runs; disabling calls <c>OnDisable</c>, enabling <c>OnEnable</c>.</summary>
     public bool Enabled
@@ -62,10 +61,10 @@ public abstract partial class Behaviour : Component
     public Sequence StartSequence(IEnumerator routine) => Runtime.Scheduler.Start(this, routine);
 
     /// <summary>
-    /// A wait of <paramref name="seconds"/> of game time that allocates nothing: the behaviour's one reusable wait.
+    /// A wait of <paramref name="seconds"/> of game time that allocates nothing: the runtime's one reusable wait.
     /// Yield it at once: the scheduler reads it at the yield, and the next call changes it.
     /// </summary>
-    protected WaitSeconds WaitFor(float seconds) => (_reusableWait ??= Wait.Seconds(0f)).Set(seconds, realTime: false);
+    protected WaitSeconds WaitFor(float seconds) => Runtime.Scheduler.ReusableWait.Set(seconds, realTime: false);
 
     /// <summary>Stops a sequence started by this behaviour; it never resumes.</summary>
     public void StopSequence(Sequence? sequence)

@@ -179,15 +179,18 @@ public sealed class Transform : Component
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
     /// <summary>The first child named <paramref name="name"/>, searching one level, or a path "a/b".</summary>
-    public Transform? Find(string name)
+    public Transform? Find(string name) => Find(name.AsSpan());
+
+    // Walks the path by spans: animators look their targets up when a clip starts, which must not allocate.
+    private Transform? Find(ReadOnlySpan<char> path)
     {
-        int slash = name.IndexOf('/');
-        string head = slash < 0 ? name : name[..slash];
+        int slash = path.IndexOf('/');
+        var head = slash < 0 ? path : path[..slash];
         foreach (var c in _children)
         {
-            if (c.GameObject.Name != head) continue;
+            if (!head.SequenceEqual(c.GameObject.Name)) continue;
             if (slash < 0) return c;
-            var deeper = c.Find(name[(slash + 1)..]);
+            var deeper = c.Find(path[(slash + 1)..]);
             if (deeper is not null) return deeper;
         }
         return null;

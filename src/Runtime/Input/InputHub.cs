@@ -36,19 +36,37 @@ public sealed class InputHub
     private List<RawEvent> _queue = new();
     private List<RawEvent> _delivering = new();
 
+    private readonly FingerHandlers _fingerDown = new(), _fingerUpdate = new(), _fingerUp = new(), _drag = new();
+
     internal InputHub(GameRuntime runtime) => _runtime = runtime;
 
     /// <summary>A finger (or mouse button) went down this frame.</summary>
-    public event Action<Finger>? FingerDown;
+    public event Action<Finger>? FingerDown
+    {
+        add => _fingerDown.Add(value);
+        remove => _fingerDown.Remove(value);
+    }
 
     /// <summary>A finger is held: every frame from the one it went down, until the frame before it is lifted.</summary>
-    public event Action<Finger>? FingerUpdate;
+    public event Action<Finger>? FingerUpdate
+    {
+        add => _fingerUpdate.Add(value);
+        remove => _fingerUpdate.Remove(value);
+    }
 
     /// <summary>A finger was lifted; <see cref="Finger.Tap"/> tells whether it was a tap.</summary>
-    public event Action<Finger>? FingerUp;
+    public event Action<Finger>? FingerUp
+    {
+        add => _fingerUp.Add(value);
+        remove => _fingerUp.Remove(value);
+    }
 
     /// <summary>A held finger moved this frame: its <see cref="Finger.Index"/> and <see cref="Finger.ScreenDelta"/>.</summary>
-    public event Action<Finger>? Drag;
+    public event Action<Finger>? Drag
+    {
+        add => _drag.Add(value);
+        remove => _drag.Remove(value);
+    }
 
     /// <summary>Window width in pixels.</summary>
     public int ScreenWidth { get; private set; } = DefaultScreenWidth;
@@ -157,10 +175,10 @@ public sealed class InputHub
         for (int i = 0; i < _fingers.Count; i++)
         {
             var f = _fingers[i];
-            Raise(FingerUpdate, f, "InputHub.FingerUpdate");
+            _fingerUpdate.Raise(f, _runtime.Log, "InputHub.FingerUpdate");
             if (f.ScreenDelta != Vector2.Zero)
             {
-                Raise(Drag, f, "InputHub.Drag");
+                _drag.Raise(f, _runtime.Log, "InputHub.Drag");
                 ui.PointerMoved(f);
             }
         }
@@ -209,7 +227,7 @@ public sealed class InputHub
         f.Begin(index, position);
         _fingers.Add(f);
         _runtime.Ui.PointerDown(f);
-        Raise(FingerDown, f, "InputHub.FingerDown");
+        _fingerDown.Raise(f, _runtime.Log, "InputHub.FingerDown");
     }
 
     private void Lift(int index, Vector2 position)
@@ -225,24 +243,11 @@ public sealed class InputHub
         var ui = _runtime.Ui;
         if (f.ScreenDelta != Vector2.Zero)
         {
-            Raise(Drag, f, "InputHub.Drag");
+            _drag.Raise(f, _runtime.Log, "InputHub.Drag");
             ui.PointerMoved(f);
         }
-        Raise(FingerUp, f, "InputHub.FingerUp");
+        _fingerUp.Raise(f, _runtime.Log, "InputHub.FingerUp");
         ui.PointerUp(f);
-    }
-
-    private void Raise(Action<Finger>? handlers, Finger f, string what)
-    {
-        if (handlers is null) return;
-        try
-        {
-            handlers(f);
-        }
-        catch (Exception e)
-        {
-            _runtime.Log.Exception(e, what);
-        }
     }
 
     private void Enqueue(EventKind kind, int fingerId, Vector2 position)

@@ -16,6 +16,9 @@ public sealed class Scheduler
 
     internal Scheduler(GameRuntime runtime) => _runtime = runtime;
 
+    // Shared by every behaviour's WaitFor: a yield's length is copied at the yield, so one object serves them all.
+    internal WaitSeconds ReusableWait { get; } = new(0f, realTime: false);
+
     /// <summary>Number of sequences still running.</summary>
     public int RunningSequences
     {

@@ -301,12 +301,13 @@ public class AiPlaysTests
     {
         var game = PassGoalAndMissedChance();
         var r = game.Registry;
-        var recorded = r.CAPTURE_AI_SCR.aiPlay;
-        // The CPU's turn goes by, then the player's next turn begins with an empty play.
-        Assert.True(game.Host.RunUntil(() => r.CPU_TURN, 5f));
+        int recorded = r.CAPTURE_AI_SCR.aiPlay.aiMovements.Count;
+        Assert.True(recorded > 0);
+        // The CPU's turn goes by, its flicks unrecorded, then the player's next turn begins with an empty play.
+        Assert.True(game.Host.RunUntil(() => r.CPU_TURN && r.COIN_SCRS.Any(c => c._moving), 10f));
+        Assert.Equal(recorded, r.CAPTURE_AI_SCR.aiPlay.aiMovements.Count);
         game.RunUntilHomeTurn(maxSeconds: 60f);
         game.Host.Frame();
-        Assert.NotSame(recorded, r.CAPTURE_AI_SCR.aiPlay);
         Assert.Empty(r.CAPTURE_AI_SCR.aiPlay.aiMovements);
     }
 

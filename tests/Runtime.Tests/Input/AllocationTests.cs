@@ -81,4 +81,38 @@ public class AllocationTests
         Assert.Equal(0.175f, slider.Value, 4); // lifted back where it went down
         Assert.True(counter.Heard > 200);
     }
+
+    private sealed class Toggled : Behaviour
+    {
+        private Action<Finger>? _held;
+        public int Heard;
+
+        protected internal override void OnEnable() => Runtime.Input.FingerUpdate += _held ??= _ => Heard++;
+
+        protected internal override void OnDisable() => Runtime.Input.FingerUpdate -= _held;
+    }
+
+    [Fact]
+    public void A_control_switched_off_and_on_every_frame_subscribes_without_allocating()
+    {
+        var host = new HeadlessHost(seed: 1);
+        var toggled = host.Runtime.CreateObject("toggled").AddComponent<Toggled>();
+        host.Runtime.Input.QueuePointerDown(0, new Vector2(5, 5));
+
+        void Toggle(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                toggled.Enabled = false;
+                toggled.Enabled = true;
+                host.Frame();
+            }
+        }
+
+        Toggle(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(70, toggled.Heard);
+    }
 }

@@ -202,6 +202,46 @@ public class FingerTests
     }
 
     [Fact]
+    public void A_throwing_subscriber_before_the_others_does_not_keep_them_from_the_notification()
+    {
+        var host = new HeadlessHost(seed: 1) { ThrowOnException = false };
+        var input = host.Runtime.Input;
+        var heard = new List<string>();
+        input.FingerDown += _ => throw new InvalidOperationException("boom");
+        input.FingerDown += _ => heard.Add("second");
+        host.Tap(new Vector2(3, 3));
+
+        Assert.Equal(1, host.Runtime.Log.ExceptionCount);
+        Assert.Equal(new[] { "second" }, heard);
+    }
+
+    [Fact]
+    public void Changes_made_while_a_notification_goes_out_count_from_the_next_one()
+    {
+        var host = new HeadlessHost(seed: 1);
+        var input = host.Runtime.Input;
+        var heard = new List<string>();
+        Action<Finger> late = _ => heard.Add("late");
+        Action<Finger> second = _ => heard.Add("second");
+        Action<Finger> first = _ =>
+        {
+            heard.Add("first");
+            input.FingerDown -= second;
+            input.FingerDown += late;
+        };
+        input.FingerDown += first;
+        input.FingerDown += second;
+
+        host.Tap(new Vector2(3, 3));
+        Assert.Equal(new[] { "first", "second" }, heard);
+
+        heard.Clear();
+        input.FingerDown -= first;
+        host.Tap(new Vector2(3, 3));
+        Assert.Equal(new[] { "late" }, heard);
+    }
+
+    [Fact]
     public void Bad_raw_input_is_refused()
     {
         var input = new HeadlessHost(seed: 1).Runtime.Input;

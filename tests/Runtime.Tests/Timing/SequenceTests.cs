@@ -198,13 +198,16 @@ public class SequenceTests
     }
 
     [Fact]
-    public void The_reusable_wait_serves_several_sequences_of_one_behaviour_each_with_its_own_length()
+    public void The_reusable_wait_serves_sequences_of_several_behaviours_each_with_its_own_length()
     {
         var host = new HeadlessHost(seed: 1);
         var r = host.Runtime.CreateObject("r").AddComponent<Reuser>();
+        var other = host.Runtime.CreateObject("other").AddComponent<Reuser>();
         r.StartSequence(r.Twice(0.5f, 0.1f, "a"));
+        other.StartSequence(other.Twice(0.2f, 0.3f, "c"));
         r.StartSequence(r.Twice(0.1f, 0.1f, "b"));
         host.RunFrames(60);
         Assert.Equal(new[] { "b@6", "b@12", "a@30", "a@36" }, r.Journal);
+        Assert.Equal(new[] { "c@12", "c@30" }, other.Journal);
     }
 }
