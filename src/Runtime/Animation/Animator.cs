@@ -75,6 +75,8 @@ public sealed class Animator : Behaviour
     {
         ArgumentNullException.ThrowIfNull(clip);
         _clips[clip.Name] = clip;
+        // Room for its bindings now, so that starting the clip in play allocates nothing.
+        _bindings[clip] = new TrackBinding[clip.Tracks.Count];
     }
 
     /// <summary>The clip named <paramref name="clipName"/>, or null.</summary>
@@ -134,8 +136,6 @@ public sealed class Animator : Behaviour
     /// <inheritdoc/>
     protected internal override void Start()
     {
-        // Every clip known now is bound at once, so that starting one in play allocates nothing.
-        foreach (var clip in _clips.Values) Bind(clip);
         if (DefaultClip is { } name && _clip is null && _pendingClip is null) Play(name);
     }
 

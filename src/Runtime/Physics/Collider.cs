@@ -26,6 +26,9 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? World;
     internal AFixture? Fixture;
     internal ABody? Body;
+    // Kept when the collider leaves the simulation, so switching it off and on in play allocates nothing.
+    internal AFixture? SpareFixture;
+    internal ABody? SpareBody;
     internal Rigidbody? Owner;
     internal int CachedLayer;
 

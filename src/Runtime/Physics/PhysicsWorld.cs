@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld
         var pos = t.Position;
         var rot = t.Rotation;
         float angle = -HeadingOf(rot);
-        var body = _world.CreateBody(new AVector2(pos.X, pos.Z), angle, rb.IsKinematic ? ABodyType.Kinematic : ABodyType.Dynamic);
+        var body = Reuse(ref rb.SpareBody, new AVector2(pos.X, pos.Z), angle, rb.IsKinematic ? ABodyType.Kinematic : ABodyType.Dynamic);
         body.Tag = rb;
         body.SleepingAllowed = false;
         body.IsBullet = rb.ContinuousCollision;
@@ -187,6 +187,7 @@ public sealed partial class PhysicsWorld
         _scratch.AddRange(rb.Colliders);
         for (int i = 0; i < _scratch.Count; i++) Detach(_scratch[i]);
         _world.Remove(rb.Body!);
+        rb.SpareBody = rb.Body;
         rb.Body = null;
         rb.Moving = false;
         _bodies.Remove(rb);
@@ -222,11 +223,14 @@ public sealed partial class PhysicsWorld
         c.HalfHeight = hh;
         c.CachedLayer = SafeLayer(c.GameObject.Layer);
         ABody body;
+        Vector2 localCentre;
+        float localAngle;
         if (owner is null)
         {
-            body = _world.CreateBody(new AVector2(centre.X, centre.Z), angle, ABodyType.Kinematic);
+            body = Reuse(ref c.SpareBody, new AVector2(centre.X, centre.Z), angle, ABodyType.Kinematic);
             body.Tag = c;
-            SetLocalPose(c, Vector2.Zero, 0f);
+            localCentre = Vector2.Zero;
+            localAngle = 0f;
             c.YOffset = centre.Y;
             c.TargetPosition = new Vector2(centre.X, centre.Z);
             c.TargetAngle = angle;
@@ -235,20 +239,32 @@ public sealed partial class PhysicsWorld
         else
         {
             body = owner.Body!;
-            LocalPose(c, owner, centre, angle, out var lc, out float la, out c.YOffset);
-            SetLocalPose(c, lc, la);
+            LocalPose(c, owner, centre, angle, out localCentre, out localAngle, out c.YOffset);
             InsertByCreation(owner.Colliders, c);
         }
         AFixture fixture;
-        if (c.IsCircle)
+        if (c.SpareFixture is { } spare)
         {
-            fixture = body.CreateFixture(new ACircle(hx, 0f) { Position = new AVector2(c.LocalCentre.X, c.LocalCentre.Y) });
+            // The kept shape still has the collider's last pose: reshaped from it to the new one.
+            fixture = spare;
+            c.SpareFixture = null;
+            body.Add(fixture);
+            c.Fixture = fixture;
+            Reshape(c, localCentre, localAngle, hx, hz);
         }
         else
         {
-            var v = new AVertices(4);
-            for (int i = 0; i < 4; i++) v.Add(Corner(c, i < 2 ? 1f : -1f, i == 0 || i == 3 ? -1f : 1f));
-            fixture = body.CreateFixture(new APolygon(v, 0f));
+            SetLocalPose(c, localCentre, localAngle);
+            if (c.IsCircle)
+            {
+                fixture = body.CreateFixture(new ACircle(hx, 0f) { Position = new AVector2(c.LocalCentre.X, c.LocalCentre.Y) });
+            }
+            else
+            {
+                var v = new AVertices(4);
+                for (int i = 0; i < 4; i++) v.Add(Corner(c, i < 2 ? 1f : -1f, i == 0 || i == 3 ? -1f : 1f));
+                fixture = body.CreateFixture(new APolygon(v, 0f));
+            }
         }
         fixture.Tag = c;
         fixture.Friction = c.Friction;
@@ -266,7 +282,12 @@ public sealed partial class PhysicsWorld
         var body = c.Body!;
         body.Remove(c.Fixture);
         var owner = c.Owner;
-        if (owner is null) _world.Remove(body);
+        if (owner is null)
+        {
+            _world.Remove(body);
+            c.SpareBody = body;
+        }
+        c.SpareFixture = c.Fixture;
         c.Fixture = null;
         c.Body = null;
         c.Owner = null;
@@ -276,6 +297,20 @@ public sealed partial class PhysicsWorld
             owner.Colliders.Remove(c);
             UpdateMass(owner);
         }
+    }
+
+    /// <summary>A body of the package at a pose: the kept one back in the world when there is one, else a new one.</summary>
+    private ABody Reuse(ref ABody? spare, AVector2 position, float angle, ABodyType type)
+    {
+        var body = spare;
+        spare = null;
+        if (body is null) return _world.CreateBody(position, angle, type);
+        _world.Add(body);
+        body.BodyType = type;
+        body.LinearVelocity = AVector2.Zero;
+        body.AngularVelocity = 0f;
+        body.SetTransform(position, angle);
+        return body;
     }
 
     private static void InsertByCreation<T>(List<T> list, T item) where T : Component

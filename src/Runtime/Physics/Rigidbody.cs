@@ -25,6 +25,7 @@ public sealed class Rigidbody : Behaviour
 
     internal PhysicsWorld? World;
     internal ABody? Body;
+    internal ABody? SpareBody;              // kept while switched off, for the next switch on
     internal readonly List<Collider> Colliders = new();
     internal float BodyY;                  // world height of the transform as simulated
     internal Vector3 SyncedPosition;       // the transform as last read back after a step or teleport

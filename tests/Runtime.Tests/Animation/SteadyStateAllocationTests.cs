@@ -64,4 +64,44 @@ public class SteadyStateAllocationTests
         int frames = 300 + 60 * rounds.Count;
         Assert.True(loopers[0].Ticks >= frames / 15, $"{loopers[0].Ticks} ticks in {frames} frames");
     }
+
+    [Fact]
+    public void Starting_a_clip_for_the_first_time_finds_its_targets_without_allocating()
+    {
+        var host = new HeadlessHost(seed: 1);
+        Animator Make()
+        {
+            var go = host.Runtime.CreateObject("o");
+            go.CreateChild("Arm").CreateChild("Hand").AddComponent<Tint>();
+            var a = go.AddComponent<Animator>();
+            foreach (var name in new[] { "Wave", "Point", "Rest" })
+                a.AddClip(new AnimationClip(name, 0.2f)
+                    .AddLocalEulerAngles("Arm/Hand", Vector3Curve.Linear(0f, Vector3.Zero, 0.2f, new Vector3(0f, 0f, 45f)))
+                    .AddAlpha("Arm/Hand", AnimationCurve.EaseInOut(0f, 0f, 0.2f, 1f)));
+            a.MapTrigger("Go", "Point");
+            return a;
+        }
+        void PlayAll(Animator a)
+        {
+            a.Play("Wave");
+            host.RunFrames(2);
+            a.SetTrigger("Go");
+            host.RunFrames(2);
+            a.Play("Rest");
+            host.RunFrames(2);
+        }
+        // One animator plays first, so that code met for the first time is not counted.
+        PlayAll(Make());
+        var fresh = new List<Animator>();
+        for (int i = 0; i < 10; i++) fresh.Add(Make());
+        host.RunFrames(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var a in fresh) PlayAll(a);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(fresh, a => Assert.True(a.IsCurrent("Rest")));
+        // The last one's clip has just begun: its hand, found by path, is fading in.
+        float alpha = fresh[^1].Transform.Find("Arm/Hand")!.GameObject.GetComponent<Tint>()!.Color.W;
+        Assert.InRange(alpha, 0.01f, 0.2f);
+    }
 }

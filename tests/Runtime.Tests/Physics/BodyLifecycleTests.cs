@@ -24,6 +24,51 @@ public class BodyLifecycleTests
         Assert.Equal(0, desk.Physics.ColliderCount);
     }
 
+    public static TheoryData<string> Switches => new() { "object", "collider", "body" };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Switching_a_coin_off_and_on_again_allocates_nothing_after_the_first_time_and_it_still_collides(string what)
+    {
+        var desk = new PhysicsDesk();
+        var coin = desk.Coin(0f, 0f, "coin");
+        var bumper = coin.GameObject.CreateChild("bumper");
+        bumper.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.3f, 1f);
+        desk.Post("post", 0f, 0f, 0.5f).GameObject.Transform.Position = new Vector3(0f, 0f, 12f);
+        var journal = coin.GameObject.AddComponent<ContactJournal>();
+        void Switch(bool on)
+        {
+            switch (what)
+            {
+                case "object": coin.GameObject.SetActive(on); break;
+                case "collider": coin.GetComponent<CylinderCollider>()!.Enabled = on; break;
+                default: coin.Enabled = on; break;
+            }
+        }
+        void Rounds(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Switch(false);
+                desk.Steps(1);
+                Switch(true);
+                desk.Steps(1);
+            }
+        }
+
+        Rounds(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Rounds(20);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(2, desk.Physics.BodyCount);
+        Assert.Same(coin, coin.GetComponent<CylinderCollider>()!.AttachedRigidbody);
+        Assert.Same(coin, bumper.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        PhysicsDesk.Flick(coin, 0f, 8f);
+        desk.Seconds(0.5f);
+        Assert.Contains("hit:post", journal.Lines);
+    }
+
     [Fact]
     public void Objects_built_in_a_scene_get_their_bodies_when_the_scene_wakes()
     {
