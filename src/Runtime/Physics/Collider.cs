@@ -26,9 +26,10 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? World;
     internal AFixture? Fixture;
     internal ABody? Body;
-    // Kept when the collider leaves the simulation, so switching it off and on in play allocates nothing.
+    // Made with the component and kept while it is out of the simulation, so that switching it on in play (a goal
+    // ball that appears) allocates nothing.
     internal AFixture? SpareFixture;
-    internal ABody? SpareBody;
+    internal ABody? SpareBody = new();
     internal Rigidbody? Owner;
     internal int CachedLayer;
 
@@ -45,7 +46,7 @@ public abstract class Collider : Behaviour
 
     internal Vector2 PreviousCentre;   // footprint centre before the current substep
 
-    internal Collider() { }
+    internal Collider() => SpareFixture = PhysicsWorld.NewFixture(IsCircle);
 
     /// <summary>A trigger reports overlaps and blocks nothing; it may be switched at any time.</summary>
     public bool IsTrigger { get; set; }

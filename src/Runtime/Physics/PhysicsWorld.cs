@@ -242,30 +242,18 @@ public sealed partial class PhysicsWorld
             LocalPose(c, owner, centre, angle, out localCentre, out localAngle, out c.YOffset);
             InsertByCreation(owner.Colliders, c);
         }
-        AFixture fixture;
-        if (c.SpareFixture is { } spare)
+        // The kept shape still has the collider's last pose: reshaped from it to the new one before the package
+        // takes its bounds.
+        var fixture = c.SpareFixture;
+        if (fixture is null)
         {
-            // The kept shape still has the collider's last pose: reshaped from it to the new one.
-            fixture = spare;
-            c.SpareFixture = null;
-            body.Add(fixture);
-            c.Fixture = fixture;
-            Reshape(c, localCentre, localAngle, hx, hz);
+            fixture = NewFixture(c.IsCircle);
+            SetLocalPose(c, Vector2.Zero, 0f);
         }
-        else
-        {
-            SetLocalPose(c, localCentre, localAngle);
-            if (c.IsCircle)
-            {
-                fixture = body.CreateFixture(new ACircle(hx, 0f) { Position = new AVector2(c.LocalCentre.X, c.LocalCentre.Y) });
-            }
-            else
-            {
-                var v = new AVertices(4);
-                for (int i = 0; i < 4; i++) v.Add(Corner(c, i < 2 ? 1f : -1f, i == 0 || i == 3 ? -1f : 1f));
-                fixture = body.CreateFixture(new APolygon(v, 0f));
-            }
-        }
+        c.SpareFixture = null;
+        c.Fixture = fixture;
+        Reshape(c, localCentre, localAngle, hx, hz);
+        body.Add(fixture);
         fixture.Tag = c;
         fixture.Friction = c.Friction;
         fixture.Restitution = c.Restitution;
@@ -299,12 +287,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>A body of the package at a pose: the kept one back in the world when there is one, else a new one.</summary>
+    /// <summary>A shape of unit size at the origin, for a collider whose pose is still the identity.</summary>
+    internal static AFixture NewFixture(bool circle)
+    {
+        if (circle) return new AFixture(new ACircle(1f, 0f));
+        var v = new AVertices(4) { new(1f, -1f), new(1f, 1f), new(-1f, 1f), new(-1f, -1f) };
+        return new AFixture(new APolygon(v, 0f));
+    }
+
+    /// <summary>A body of the package at a pose: the kept one, back in the world.</summary>
     private ABody Reuse(ref ABody? spare, AVector2 position, float angle, ABodyType type)
     {
-        var body = spare;
+        var body = spare ?? new ABody();
         spare = null;
-        if (body is null) return _world.CreateBody(position, angle, type);
         _world.Add(body);
         body.BodyType = type;
         body.LinearVelocity = AVector2.Zero;

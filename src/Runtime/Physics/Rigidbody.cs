@@ -25,8 +25,8 @@ public sealed class Rigidbody : Behaviour
 
     internal PhysicsWorld? World;
     internal ABody? Body;
-    internal ABody? SpareBody;              // kept while switched off, for the next switch on
-    internal readonly List<Collider> Colliders = new();
+    internal ABody? SpareBody = new();      // made with the component and kept while it is off: switching on allocates nothing
+    internal readonly List<Collider> Colliders = new(4);
     internal float BodyY;                  // world height of the transform as simulated
     internal Vector3 SyncedPosition;       // the transform as last read back after a step or teleport
     internal Quaternion SyncedRotation;
