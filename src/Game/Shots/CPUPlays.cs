@@ -23,15 +23,15 @@ public sealed class CPUPlays : Behaviour
     /// <summary>The CPU's power-up per coin index.</summary>
     public int[] _powerUps = [-1, -1, -1];
     /// <summary>Per move: coin index.</summary>
-    public int[] _pickedCoins = [];
+    public int[] _pickedCoins = new int[MoveCapacity];
     /// <summary>Per move: heading in degrees.</summary>
-    public float[] _rotations = [];
+    public float[] _rotations = new float[MoveCapacity];
     /// <summary>Per move: strength.</summary>
-    public float[] _distances = [];
+    public float[] _distances = new float[MoveCapacity];
     /// <summary>Per move: spin.</summary>
-    public float[] _fasos = [];
+    public float[] _fasos = new float[MoveCapacity];
     /// <summary>Per move: 1 for a shot at goal.</summary>
-    public int[] _shoots = [];
+    public int[] _shoots = new int[MoveCapacity];
     /// <summary>Number of moves in this turn's play.</summary>
     public int _movementSize;
     /// <summary>Index of the current move.</summary>
@@ -90,6 +90,9 @@ public sealed class CPUPlays : Behaviour
         StopAllSequences();
     }
 
+    private const int MoveCapacity = 16;
+    private readonly AiPlay _noPlay = new();
+
     /// <summary>Loads this turn's play and starts its first move.</summary>
     public void ReadData()
     {
@@ -105,14 +108,19 @@ public sealed class CPUPlays : Behaviour
             script = aiDataScript.NextPlay(_deffence);
         }
         // An empty list still leaves the turn to the lost-play shots, so it ends.
-        var play = script?.aiPlay ?? new AiPlay();
+        var play = script?.aiPlay ?? _noPlay;
 
         int n = play.aiMovements.Count;
-        _pickedCoins = new int[n];
-        _rotations = new float[n];
-        _distances = new float[n];
-        _fasos = new float[n];
-        _shoots = new int[n];
+        // The move arrays are kept from turn to turn; only the first _movementSize entries are this turn's.
+        if (_pickedCoins.Length < n)
+        {
+            int size = Math.Max(n, MoveCapacity);
+            _pickedCoins = new int[size];
+            _rotations = new float[size];
+            _distances = new float[size];
+            _fasos = new float[size];
+            _shoots = new int[size];
+        }
         for (int i = 0; i < n; i++)
         {
             var m = play.aiMovements[i];

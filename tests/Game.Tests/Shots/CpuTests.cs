@@ -112,6 +112,19 @@ public class CpuTests
     }
 
     [Fact]
+    public void A_play_longer_than_any_before_is_read_whole()
+    {
+        var moves = Enumerable.Range(0, 20).Select(i => (i % 3, 0f, 6.5f, 0f, 0)).ToArray();
+        moves[^1] = (2, 0f, 6.5f, 0f, 1);
+        var game = WithPlay(Play(moves));
+        game.RunUntilCpuTurn();
+        var cpu = game.Registry.CPU_PLAYS_SCR;
+        Assert.Equal(20, cpu._movementSize);
+        Assert.Equal(moves.Select(m => m.Item1), cpu._pickedCoins[..20]);
+        Assert.Equal(1, cpu._shoots[19]);
+    }
+
+    [Fact]
     public void When_the_play_runs_out_after_a_pass_the_cpu_shoots_at_full_strength_with_the_coins_in_play()
     {
         var game = WithPlay(Play((1, 0f, 6.5f, 0f, 0), (1, 0f, 6.5f, 0f, 0)));
@@ -124,9 +137,10 @@ public class CpuTests
         Assert.True(game.Host.RunUntil(() => game.PickTags() == "PUP", 5f));
         cpu.PlayLostMovement();
         // Coins 0 and 2 are shot at strength 15, the higher index first.
-        Assert.Equal(new[] { 2, 0 }, cpu._pickedCoins);
-        Assert.Equal(new[] { 1, 1 }, cpu._shoots);
-        Assert.Equal(new[] { 15f, 15f }, cpu._distances);
+        Assert.Equal(2, cpu._movementSize);
+        Assert.Equal(new[] { 2, 0 }, cpu._pickedCoins[..2]);
+        Assert.Equal(new[] { 1, 1 }, cpu._shoots[..2]);
+        Assert.Equal(new[] { 15f, 15f }, cpu._distances[..2]);
         // Shots pick their own strength from the recorded 15: 14 to 15 on a clear line.
         var (_, distance, _) = Launched(game, 2);
         Assert.InRange(distance, 14f, 15f);
