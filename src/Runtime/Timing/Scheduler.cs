@@ -33,9 +33,13 @@ public sealed class Scheduler
     /// <summary>Sequences started since the runtime began (for benchmarks that tell events from steady frames).</summary>
     public long StartedCount { get; private set; }
 
+    /// <summary>Told of every routine a sequence starts with, nested ones included (for benchmarks that account for what starts cost).</summary>
+    public Action<IEnumerator>? SequenceStarting { get; set; }
+
     internal Sequence Start(Behaviour owner, IEnumerator routine)
     {
         StartedCount++;
+        SequenceStarting?.Invoke(routine);
         var seq = new Sequence(owner, routine);
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
