@@ -11,8 +11,9 @@ namespace CoinFootball.Runtime;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> _events = new();
-    private readonly List<TriggerPair> _pairs = new();
+    // Sized for a busy desk, so that a new high of overlaps in play does not grow them.
+    private readonly List<PhysicsEvent> _events = new(64);
+    private readonly List<TriggerPair> _pairs = new(64);
     private readonly Collision _collision = new();
     private bool _dispatching;
 

@@ -12,6 +12,9 @@ public class CallsByNameTests
         private void VideoWatched() => Fired += 10;
 
         public void Scored(int goals) => Args.Add(goals);
+
+        public int Total;
+        public void Add(int n) => Total += n;
     }
 
     private sealed class Listener : Behaviour
@@ -19,6 +22,18 @@ public class CallsByNameTests
         public int Heard;
         public void VideoWatched() => Heard++;
     }
+
+    private class Base : Behaviour
+    {
+        public readonly List<string> Heard = new();
+        private void Hidden() => Heard.Add("hidden");
+        public bool Answer() { Heard.Add("answer"); return true; }
+        public void Lean(float amount) => Heard.Add("lean " + amount);
+        public int Count(string what) { Heard.Add("count " + what); return what.Length; }
+        public void Fail() => throw new InvalidOperationException("boom");
+    }
+
+    private sealed class Derived : Base { }
 
     private static (HeadlessHost host, Target target) NewTarget()
     {
@@ -98,6 +113,54 @@ public class CallsByNameTests
         t.GameObject.SetActive(false);
         t.GameObject.SendMessage("StartTheMatch");
         Assert.Equal(0, t.Fired);
+    }
+
+    [Fact]
+    public void Calls_by_name_reach_inherited_private_methods_methods_with_results_and_convert_a_number_argument()
+    {
+        var host = new HeadlessHost(seed: 1) { ThrowOnException = false };
+        var d = host.Runtime.CreateObject("d").AddComponent<Derived>();
+        var go = d.GameObject;
+        go.SendMessage("Hidden");
+        go.SendMessage("Answer");
+        go.SendMessage("Lean", 0.5f);
+        go.SendMessage("Lean", 2);          // an int for a float parameter, as reflection converts it
+        go.SendMessage("Count", "goal");
+        Assert.Equal(new[] { "hidden", "answer", "lean 0.5", "lean 2", "count goal" }, d.Heard.Take(5));
+    }
+
+    [Fact]
+    public void An_exception_in_a_method_called_by_name_is_its_own_not_a_reflection_wrapper()
+    {
+        var host = new HeadlessHost(seed: 1);
+        var d = host.Runtime.CreateObject("d").AddComponent<Derived>();
+        Assert.Throws<InvalidOperationException>(() => d.GameObject.SendMessage("Fail"));
+    }
+
+    [Fact]
+    public void Calling_by_name_allocates_nothing_once_the_method_is_known()
+    {
+        var host = new HeadlessHost(seed: 1);
+        var (_, t) = (host, host.Runtime.CreateObject("t").AddComponent<Target>());
+        var boxed = (object)3;
+        void Calls()
+        {
+            t.GameObject.SendMessage("StartTheMatch");
+            t.GameObject.SendMessage("VideoWatched");
+            t.Invoke("StartTheMatch", 0f);
+            host.Frame();
+        }
+        void Round()
+        {
+            for (int i = 0; i < 20; i++) Calls();
+            for (int i = 0; i < 20; i++) t.GameObject.SendMessage("Add", boxed);
+        }
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40 * 12, t.Fired);
+        Assert.Equal(40 * 3, t.Total);
     }
 
     [Fact]
