@@ -32,6 +32,8 @@ public sealed partial class MatchSceneBuilder
         _kit = new SceneKit(scene);
     }
 
+    private const int MatchTweens = 96;
+
     /// <summary>Builds the whole scene.</summary>
     public void Build()
     {
@@ -39,6 +41,8 @@ public sealed partial class MatchSceneBuilder
         _rt.Physics.Gravity = DeskGravity;
         _rt.Physics.FloorAreaMin = new Vector2(-DeskHalfWidth, DeskNear);
         _rt.Physics.FloorAreaMax = new Vector2(DeskHalfWidth, DeskFar);
+        // Tweens for the busiest moment of a match (a goal with its banners and effects), made before play.
+        _rt.Tweens.Reserve(MatchTweens);
 
         _white = _kit.Plain(0xF4F4F0);
         _net = _kit.Plain(0xFFFFFF, 0.35f);

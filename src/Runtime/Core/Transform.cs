@@ -5,7 +5,8 @@ namespace CoinFootball.Runtime;
 /// <summary>Place of an object: local position, rotation and scale under an ordered parent–children tree.</summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    // Room for a few children from the start: effects are parented to objects in play, which must not allocate.
+    private readonly List<Transform> _children = new(4);
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;

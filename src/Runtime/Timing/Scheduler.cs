@@ -10,9 +10,10 @@ namespace CoinFootball.Runtime;
 public sealed class Scheduler
 {
     private readonly GameRuntime _runtime;
-    private readonly List<Sequence> _sequences = new();
-    private readonly List<DelayedCall> _calls = new();
-    private readonly Stack<DelayedCall> _freeCalls = new();
+    // Sized for a busy scene, so that a new high of sequences or calls in play does not grow them.
+    private readonly List<Sequence> _sequences = new(64);
+    private readonly List<DelayedCall> _calls = new(32);
+    private readonly Stack<DelayedCall> _freeCalls = new(32);
 
     internal Scheduler(GameRuntime runtime) => _runtime = runtime;
 
