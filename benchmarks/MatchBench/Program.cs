@@ -6,7 +6,7 @@ using CoinFootball.Runtime;
 using CoinFootball.Runtime.Storage;
 
 // Plays autopilot matches headless, each new match with new teams, and reports frame cost and what a running match
-// allocates: our code apart, the physics package apart, and the objects each started timed sequence is made of.
+// allocates: our code apart, the physics package apart, and the iterator each started timed sequence is made of.
 int frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 30000;
 
 var runtime = new GameRuntime(new RuntimeOptions { Seed = 7, Store = new MemoryKeyValueStore() });
@@ -24,15 +24,19 @@ Variables Load()
     return runtime.Find("GameController")!.GetComponent<Variables>()!;
 }
 
-// Warm-up: one whole match, so that what a runtime makes once (pools, caches, compiled code) is in place.
+// Warm-up: two whole matches, so that what a runtime makes once (pools, caches, code compiled and then
+// recompiled hotter) is in place.
 var v = Load();
-while (!v._matchEndMenu.IsOpen) host.Frame();
-v = Load();
+for (int m = 0; m < 2; m++)
+{
+    while (!v._matchEndMenu.IsOpen) host.Frame();
+    v = Load();
+}
 
-// A started sequence is its iterator (made by the game's own call) and its handle (made by the scheduler).
+// What starting a timed sequence costs is its iterator, made by the game's own call to the iterator method (the
+// scheduler's bodies are pooled).
 var sizes = new Dictionary<Type, long>();
 long sequenceBytes = 0, sequences = 0, accounting = 0;
-long handleSize = SizeOf(typeof(Sequence));
 runtime.Scheduler.SequenceStarting = routine =>
 {
     var type = routine.GetType();
@@ -42,12 +46,13 @@ runtime.Scheduler.SequenceStarting = routine =>
         sizes[type] = size = SizeOf(type);
         accounting += GC.GetAllocatedBytesForCurrentThread() - before;
     }
-    sequenceBytes += size + handleSize;
+    sequenceBytes += size;
     sequences++;
 };
 
-long total = 0, quietOurs = 0, eventOurs = 0, worst = 0;
-int matches = 0, quietFrames = 0, framesWithOurs = 0;
+long total = 0, quietOurs = 0, eventOurs = 0, endOurs = 0;
+var looseFrames = new List<string>();
+int matches = 0, quietFrames = 0, eventFrames = 0, framesWithOurs = 0;
 physics.PackageAllocatedBytes = 0;
 var clock = Stopwatch.StartNew();
 for (int i = 0; i < frames; i++)
@@ -59,14 +64,23 @@ for (int i = 0; i < frames; i++)
     // The accounting above runs inside the frame: what it makes for itself is not the match's.
     long ours = bytes - (physics.PackageAllocatedBytes - packageBefore) - (accounting - accountingBefore);
     total += bytes;
-    if (sequences == started)
+    long loose = ours - (sequenceBytes - sequenceBefore);
+    if (v._matchEndMenu.IsOpen) endOurs += loose; // the final whistle: the match is over
+    else if (sequences == started)
     {
         quietFrames++;
         quietOurs += ours;
     }
-    else eventOurs += ours - (sequenceBytes - sequenceBefore);
-    if (ours - (sequenceBytes - sequenceBefore) > 0) framesWithOurs++;
-    worst = Math.Max(worst, ours);
+    else
+    {
+        eventFrames++;
+        eventOurs += loose;
+    }
+    if (loose > 0 && !v._matchEndMenu.IsOpen)
+    {
+        framesWithOurs++;
+        if (looseFrames.Count < 10) looseFrames.Add($"{i}: {loose}");
+    }
     if (v._matchEndMenu.IsOpen)
     {
         // A new match: the scene load is not part of the match loop.
@@ -78,13 +92,15 @@ for (int i = 0; i < frames; i++)
 }
 double micro = clock.Elapsed.TotalMilliseconds * 1000.0 / frames;
 long package = physics.PackageAllocatedBytes;
-Console.WriteLine($"{frames} frames after a warm-up match ({frames / 60.0:0} s of play, {matches} matches ended, new teams each): {micro:0.0} µs a frame");
+Console.WriteLine($"{frames} frames after two warm-up matches ({frames / 60.0:0} s of play, {matches} matches ended, new teams each): {micro:0.0} µs a frame");
 Console.WriteLine($"  all allocations: {(double)total / frames:0.0} bytes a frame");
 Console.WriteLine($"  our code, {quietFrames} frames of the match loop alone: {quietOurs} bytes ({(double)quietOurs / Math.Max(1, quietFrames):0.0} a frame)");
-Console.WriteLine($"  our code, {frames - quietFrames} frames with an event, apart from the sequences they start: {eventOurs} bytes");
-Console.WriteLine($"  frames in which our code allocated anything but a started sequence: {framesWithOurs}");
+Console.WriteLine($"  our code, {eventFrames} frames with an event, apart from the sequences they start: {eventOurs} bytes");
+Console.WriteLine($"  frames of play in which our code allocated anything but a started sequence: {framesWithOurs}"
+    + (looseFrames.Count > 0 ? " (frame: bytes " + string.Join(", ", looseFrames) + ")" : ""));
+Console.WriteLine($"  our code in the {matches} frames that end a match and open the end panel: {endOurs} bytes");
 Console.WriteLine($"  {sequences} timed sequences started ({(double)sequences / Math.Max(1, matches):0} a match): {sequenceBytes} bytes, "
-    + $"{(double)sequenceBytes / Math.Max(1, sequences):0} each (iterator and handle, {handleSize} of it the handle)");
+    + $"{(double)sequenceBytes / Math.Max(1, sequences):0} each, all of it the iterator objects");
 Console.WriteLine($"  physics package (continuous collision of fast coins): {package} bytes ({(double)package / frames:0.0} a frame)");
 
 static long SizeOf(Type type)

@@ -69,7 +69,7 @@ public abstract partial class Behaviour : Component
     /// <summary>Stops a sequence started by this behaviour; it never resumes.</summary>
     public void StopSequence(Sequence? sequence)
     {
-        if (sequence is not null && sequence.Owner == this) sequence.Stop();
+        if (sequence is { } s && s.Owner == this) s.Stop();
     }
 
     /// <summary>Stops every sequence this behaviour started.</summary>

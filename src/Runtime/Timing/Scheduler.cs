@@ -11,7 +11,9 @@ public sealed class Scheduler
 {
     private readonly GameRuntime _runtime;
     // Sized for a busy scene, so that a new high of sequences or calls in play does not grow them.
-    private readonly List<Sequence> _sequences = new(64);
+    private const int PooledSequences = 64;
+    private readonly List<SequenceState> _sequences = new(PooledSequences);
+    private readonly Stack<SequenceState> _freeSequences = NewPool(PooledSequences);
     private readonly List<DelayedCall> _calls = new(32);
     private readonly Stack<DelayedCall> _freeCalls = new(32);
 
@@ -39,24 +41,42 @@ public sealed class Scheduler
 
     internal Sequence Start(Behaviour owner, IEnumerator routine)
     {
+        var s = StartState(owner, routine, out int version);
+        return new Sequence(s, version);
+    }
+
+    /// <summary>Starts a sequence on a pooled body; <paramref name="version"/> is the body's version for this run.</summary>
+    private SequenceState StartState(Behaviour owner, IEnumerator routine, out int version)
+    {
         StartedCount++;
         SequenceStarting?.Invoke(routine);
-        var seq = new Sequence(owner, routine);
+        var s = _freeSequences.Count > 0 ? _freeSequences.Pop() : new SequenceState();
+        s.Begin(owner, routine);
+        version = s.Version;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            // Like a sequence started on an inactive object: it never runs.
-            seq.Finish();
-            return seq;
+            // Like a sequence started on an inactive object: it never runs. Its handle is stale at once.
+            s.Finish();
+            s.Clear();
+            _freeSequences.Push(s);
+            return s;
         }
-        _sequences.Add(seq);
-        Advance(seq);
-        return seq;
+        _sequences.Add(s);
+        Advance(s);
+        return s;
     }
 
     internal void StopAll(Behaviour owner)
     {
         foreach (var s in _sequences)
-            if (s.Owner == owner) s.Stop();
+            if (s.IsRunning && s.Owner == owner) s.Stop();
+    }
+
+    private static Stack<SequenceState> NewPool(int n)
+    {
+        var pool = new Stack<SequenceState>(n);
+        for (int i = 0; i < n; i++) pool.Push(new SequenceState());
+        return pool;
     }
 
     internal void Invoke(Behaviour target, string method, float delay, float repeat)
@@ -136,7 +156,19 @@ public sealed class Scheduler
             var s = _sequences[i];
             if (s.IsRunning && s.Owner.IsDestroyed) s.Stop();
         }
-        _sequences.RemoveAll(static s => !s.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _sequences.Count; i++)
+        {
+            var s = _sequences[i];
+            if (s.IsRunning)
+            {
+                _sequences[kept++] = s;
+                continue;
+            }
+            s.Clear();
+            _freeSequences.Push(s);
+        }
+        _sequences.RemoveRange(kept, _sequences.Count - kept);
         for (int i = _calls.Count - 1; i >= 0; i--)
         {
             var c = _calls[i];
@@ -147,8 +179,9 @@ public sealed class Scheduler
         }
     }
 
-    private bool IsDue(Sequence s)
+    private bool IsDue(SequenceState s)
     {
+        if (s.WaitingFor is { } other) return other.Version != s.WaitingForVersion;
         switch (s.Waiting)
         {
             case null:
@@ -159,14 +192,12 @@ public sealed class Scheduler
                 return !step.FixedStep;
             case WaitCondition c:
                 return c.Done;
-            case Sequence child:
-                return !child.IsRunning;
             default:
                 return true;
         }
     }
 
-    private void Advance(Sequence s)
+    private void Advance(SequenceState s)
     {
         bool more;
         try
@@ -188,6 +219,7 @@ public sealed class Scheduler
         s.YieldFrame = time.FrameCount;
         s.YieldFixedStep = time.FixedStepCount;
         object? current = s.Routine.Current;
+        s.WaitingFor = null;
         switch (current)
         {
             case WaitSeconds w:
@@ -197,9 +229,20 @@ public sealed class Scheduler
                 s.Waiting = w;
                 break;
             case IEnumerator nested:
-                var child = Start(s.Owner, nested);
+            {
+                var child = StartState(s.Owner, nested, out int version);
+                s.Waiting = null;
                 s.Child = child;
-                s.Waiting = child;
+                s.ChildVersion = version;
+                s.WaitingFor = child;
+                s.WaitingForVersion = version;
+                break;
+            }
+            case Sequence handle:
+                // Waits for another sequence to end (a stale handle: at once, after the frame's yield).
+                s.Waiting = null;
+                s.WaitingFor = handle.Body;
+                s.WaitingForVersion = handle.Version;
                 break;
             case WaitCondition c when c.Done:
                 // Already holds: still costs a frame, as a yield always does.

@@ -210,4 +210,104 @@ public class SequenceTests
         Assert.Equal(new[] { "b@6", "b@12", "a@30", "a@36" }, r.Journal);
         Assert.Equal(new[] { "c@12", "c@30" }, other.Journal);
     }
+
+    // Sequence bodies are pooled: a handle or a waiting parent of an earlier run must never reach the run that
+    // reuses the body.
+    [Fact]
+    public void A_handle_kept_after_its_sequence_ended_stops_nothing_when_the_body_runs_another()
+    {
+        var (host, r) = NewRunner();
+        var first = r.StartSequence(WaitThenNote(r, Wait.NextFrame, "first"));
+        host.RunFrames(2);
+        Assert.False(first.IsRunning);
+        Assert.Null(first.Owner);
+
+        var second = r.StartSequence(WaitThenNote(r, Wait.Seconds(0.1f), "second"));
+        r.StopSequence(first);
+        first.Stop();
+        Assert.True(second.IsRunning);
+        Assert.NotEqual(first, second);
+        host.RunFrames(10);
+        Assert.Equal(new[] { "first@1", "second@8" }, r.Journal);
+    }
+
+    private static IEnumerator ParentOf(Runner r, IEnumerator child, string note)
+    {
+        yield return child;
+        r.Journal.Add(note + "@" + r.Runtime.Time.FrameCount);
+        yield return Wait.Seconds(1f);
+        r.Journal.Add(note + " late@" + r.Runtime.Time.FrameCount);
+    }
+
+    [Fact]
+    public void Stopping_a_parent_after_its_child_ended_leaves_the_sequence_that_reuses_the_childs_body_alone()
+    {
+        var (host, r) = NewRunner();
+        var parent = r.StartSequence(ParentOf(r, WaitThenNote(r, Wait.NextFrame, "child"), "parent"));
+        host.RunFrames(3);
+        var other = r.StartSequence(WaitThenNote(r, Wait.Seconds(0.2f), "other"));
+        parent.Stop();
+        host.RunFrames(20);
+        Assert.False(parent.IsRunning);
+        Assert.Equal(new[] { "child@1", "parent@2", "other@15" }, r.Journal);
+        Assert.False(other.IsRunning);
+    }
+
+    [Fact]
+    public void Waiting_for_a_handle_resumes_when_that_run_ends_even_if_its_body_is_reused()
+    {
+        var (host, r) = NewRunner();
+        Sequence awaited = default;
+        r.StartSequence(WaitForLater(r, () => awaited));
+        awaited = r.StartSequence(WaitThenNote(r, Wait.NextFrame, "awaited"));
+        host.RunFrames(1);
+        // The awaited run has ended; its body goes on to another sequence before the waiter looks again.
+        r.StartSequence(WaitThenNote(r, Wait.Seconds(1f), "reuser"));
+        host.RunFrames(3);
+        Assert.Equal(new[] { "awaited@1", "waiter@2" }, r.Journal);
+    }
+
+    private static IEnumerator WaitForLater(Runner r, Func<Sequence> other)
+    {
+        yield return null;
+        yield return other();
+        r.Journal.Add("waiter@" + r.Runtime.Time.FrameCount);
+    }
+
+    /// <summary>A routine that can be run again: shows what the scheduler itself allocates for a start.</summary>
+    private sealed class Again : IEnumerator
+    {
+        private int _step;
+        public int Ended;
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            if (_step++ < 2) return true;
+            Ended++;
+            return false;
+        }
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void Starting_stopping_and_ending_sequences_allocates_nothing_but_the_routines_themselves()
+    {
+        var (host, r) = NewRunner();
+        var routines = Enumerable.Range(0, 40).Select(_ => new Again()).ToArray();
+        void Round()
+        {
+            foreach (var a in routines) a.Reset();
+            var stopped = r.StartSequence(routines[0]);
+            for (int i = 1; i < routines.Length; i++) r.StartSequence(routines[i]);
+            r.StopSequence(stopped);
+            host.RunFrames(4);
+        }
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(11, routines[1].Ended);
+        Assert.Equal(0, routines[0].Ended);
+        Assert.Equal(0, host.Runtime.Scheduler.RunningSequences);
+    }
 }
