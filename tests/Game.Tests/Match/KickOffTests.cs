@@ -26,4 +26,15 @@ public class KickOffTests
         Assert.Equal(100, game.Store.GetInt("CC"));
         Assert.True(game.Store.HasKey("STI"));
     }
+
+    [Fact]
+    public void A_ray_cast_in_play_cannot_outgrow_the_hit_lists_sized_for_the_scene()
+    {
+        var game = TestGame.Match();
+        game.Host.Frame();
+        // Every collider of the scene, shown or hidden, and the desk plane could lie on one ray.
+        var all = new List<Collider>();
+        foreach (var root in game.Runtime.Scenes.Active.RootObjects) root.GetComponentsInChildren(all, includeInactive: true);
+        Assert.InRange(all.Count + 1, 20, SceneKit.RayHitCapacity);
+    }
 }
