@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using CoinFootball.Game;
 using CoinFootball.Runtime;
 using CoinFootball.Runtime.Storage;
@@ -14,8 +12,6 @@ MatchOptions.Of(runtime).Autopilot = true;
 runtime.Services.Set(new GameArt());
 MatchScene.Register(runtime);
 var host = new HeadlessHost(runtime) { ThrowOnException = false };
-var physics = runtime.Physics;
-physics.MeasurePackageAllocations = true;
 
 Variables Load()
 {
@@ -33,40 +29,23 @@ for (int m = 0; m < 2; m++)
     v = Load();
 }
 
-// What starting a timed sequence costs is its iterator, made by the game's own call to the iterator method (the
-// scheduler's bodies are pooled).
-var sizes = new Dictionary<Type, long>();
-long sequenceBytes = 0, sequences = 0, accounting = 0;
-runtime.Scheduler.SequenceStarting = routine =>
-{
-    var type = routine.GetType();
-    if (!sizes.TryGetValue(type, out long size))
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        sizes[type] = size = SizeOf(type);
-        accounting += GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-    sequenceBytes += size;
-    sequences++;
-};
-
-long total = 0, quietOurs = 0, eventOurs = 0, endOurs = 0;
-var looseFrames = new List<string>();
+using var counter = new FrameAllocations(runtime);
+long total = 0, package = 0, iterators = 0, sequences = 0, quietOurs = 0, eventOurs = 0, endOurs = 0;
 int matches = 0, quietFrames = 0, eventFrames = 0, framesWithOurs = 0;
-physics.PackageAllocatedBytes = 0;
+var looseFrames = new List<string>();
 var clock = Stopwatch.StartNew();
 for (int i = 0; i < frames; i++)
 {
-    long started = sequences, sequenceBefore = sequenceBytes, packageBefore = physics.PackageAllocatedBytes, accountingBefore = accounting;
-    long before = GC.GetAllocatedBytesForCurrentThread();
+    counter.Begin();
     host.Frame();
-    long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-    // The accounting above runs inside the frame: what it makes for itself is not the match's.
-    long ours = bytes - (physics.PackageAllocatedBytes - packageBefore) - (accounting - accountingBefore);
-    total += bytes;
-    long loose = ours - (sequenceBytes - sequenceBefore);
-    if (v._matchEndMenu.IsOpen) endOurs += loose; // the final whistle: the match is over
-    else if (sequences == started)
+    counter.End();
+    total += counter.Bytes;
+    package += counter.PackageBytes;
+    iterators += counter.IteratorBytes;
+    sequences += counter.SequencesStarted;
+    long ours = counter.OurBytes;
+    if (v._matchEndMenu.IsOpen) endOurs += ours; // the final whistle: the match is over
+    else if (counter.SequencesStarted == 0)
     {
         quietFrames++;
         quietOurs += ours;
@@ -74,12 +53,12 @@ for (int i = 0; i < frames; i++)
     else
     {
         eventFrames++;
-        eventOurs += loose;
+        eventOurs += ours;
     }
-    if (loose > 0 && !v._matchEndMenu.IsOpen)
+    if (ours > 0 && !v._matchEndMenu.IsOpen)
     {
         framesWithOurs++;
-        if (looseFrames.Count < 10) looseFrames.Add($"{i}: {loose}");
+        if (looseFrames.Count < 10) looseFrames.Add($"{i}: {ours}");
     }
     if (v._matchEndMenu.IsOpen)
     {
@@ -91,23 +70,13 @@ for (int i = 0; i < frames; i++)
     }
 }
 double micro = clock.Elapsed.TotalMilliseconds * 1000.0 / frames;
-long package = physics.PackageAllocatedBytes;
 Console.WriteLine($"{frames} frames after two warm-up matches ({frames / 60.0:0} s of play, {matches} matches ended, new teams each): {micro:0.0} µs a frame");
 Console.WriteLine($"  all allocations: {(double)total / frames:0.0} bytes a frame");
 Console.WriteLine($"  our code, {quietFrames} frames of the match loop alone: {quietOurs} bytes ({(double)quietOurs / Math.Max(1, quietFrames):0.0} a frame)");
-Console.WriteLine($"  our code, {eventFrames} frames with an event, apart from the sequences they start: {eventOurs} bytes");
-Console.WriteLine($"  frames of play in which our code allocated anything but a started sequence: {framesWithOurs}"
+Console.WriteLine($"  our code, {eventFrames} frames with an event, apart from the iterators of the sequences they start: {eventOurs} bytes");
+Console.WriteLine($"  frames of play in which our code allocated anything but an iterator: {framesWithOurs}"
     + (looseFrames.Count > 0 ? " (frame: bytes " + string.Join(", ", looseFrames) + ")" : ""));
 Console.WriteLine($"  our code in the {matches} frames that end a match and open the end panel: {endOurs} bytes");
-Console.WriteLine($"  {sequences} timed sequences started ({(double)sequences / Math.Max(1, matches):0} a match): {sequenceBytes} bytes, "
-    + $"{(double)sequenceBytes / Math.Max(1, sequences):0} each, all of it the iterator objects");
+Console.WriteLine($"  {sequences} timed sequences started ({(double)sequences / Math.Max(1, matches):0} a match): "
+    + $"{iterators} bytes of iterators, {(double)iterators / Math.Max(1, sequences):0} each ({(double)iterators / frames:0.0} a frame)");
 Console.WriteLine($"  physics package (continuous collision of fast coins): {package} bytes ({(double)package / frames:0.0} a frame)");
-
-static long SizeOf(Type type)
-{
-    // The second of two, so that nothing the runtime sets up for the type on first use is counted.
-    RuntimeHelpers.GetUninitializedObject(type);
-    long before = GC.GetAllocatedBytesForCurrentThread();
-    RuntimeHelpers.GetUninitializedObject(type);
-    return GC.GetAllocatedBytesForCurrentThread() - before;
-}

@@ -1,0 +1,40 @@
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game.Tests.Match;
+
+public class PlayAllocationTests
+{
+    [Fact]
+    public void A_match_in_play_allocates_nothing_of_ours_but_the_iterators_of_the_sequences_it_starts()
+    {
+        var game = TestGame.Match(seed: 5, before: rt => MatchOptions.Of(rt).Autopilot = true);
+        var host = game.Host;
+        // Warm-up: a whole match, then the next one from its kick-off, so that pools and caches are made.
+        Assert.True(host.RunUntil(() => game.Registry._matchEndMenu.IsOpen, 1200f), "the match never ended");
+        game.Runtime.Scenes.LoadScene(MatchScene.Name);
+        host.RunFrames(2);
+        var end = game.Registry._matchEndMenu;
+
+        using var counter = new FrameAllocations(game.Runtime);
+        // The whole second match, in rounds of 15 s of play, turns and goals in them.
+        var rounds = new List<string>();
+        long starts = 0;
+        while (!end.IsOpen)
+        {
+            long ours = 0;
+            for (int f = 0; f < 900 && !end.IsOpen; f++)
+            {
+                counter.Begin();
+                host.Frame();
+                counter.End();
+                if (!end.IsOpen) ours += counter.OurBytes;
+                starts += counter.SequencesStarted;
+            }
+            rounds.Add(ours.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Assert.True(rounds.All(r => r == "0"), "bytes of ours per round: " + string.Join(", ", rounds));
+        Assert.True(starts > 0, "nothing happened in the rounds measured");
+        Assert.Equal(0, game.Runtime.Log.ExceptionCount);
+    }
+}
