@@ -6,9 +6,10 @@ namespace CoinFootball.Game;
 /// <summary>Stretches each coin's between gate, a unit-deep trigger, from one of the other two coins to the other.</summary>
 public sealed class SetBtwTransform : Behaviour
 {
-    // Holder i spans coins A[i] and B[i] and faces A[i].
-    private static ReadOnlySpan<int> FacedCoin => [1, 0, 0];
-    private static ReadOnlySpan<int> OtherCoin => [2, 2, 1];
+    // Holder i spans coins (1, 2), (0, 2) and (0, 1) and faces the first. Arithmetic, not a span over constants,
+    // which is a new array on every read in an unoptimised build: this runs every frame.
+    private static int FacedCoin(int i) => i == 0 ? 1 : 0;
+    private static int OtherCoin(int i) => i == 2 ? 1 : 2;
 
     /// <summary>The registry.</summary>
     public Variables _variablesScr = null!;
@@ -29,8 +30,8 @@ public sealed class SetBtwTransform : Behaviour
         if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !(v.MY_TURN || v.CPU_TURN)) return;
         for (int i = 0; i < 3; i++)
         {
-            var a = v.COINS[FacedCoin[i]].Position;
-            var b = v.COINS[OtherCoin[i]].Position;
+            var a = v.COINS[FacedCoin(i)].Position;
+            var b = v.COINS[OtherCoin(i)].Position;
             _btwTriggerScales[i].Z = Place(v.BTW_TRIGGER_HOLDERS[i], a, b, _btwTriggerScales[i]);
         }
     }
@@ -46,5 +47,5 @@ public sealed class SetBtwTransform : Behaviour
     }
 
     /// <summary>Coin indices holder <paramref name="i"/> spans: the faced one first.</summary>
-    public static (int faced, int other) Span(int i) => (FacedCoin[i], OtherCoin[i]);
+    public static (int faced, int other) Span(int i) => (FacedCoin(i), OtherCoin(i));
 }

@@ -14,7 +14,8 @@ public sealed class CPUPlays : Behaviour
     private const float FirstWait = 0.25f;
     private const float LineLength = 50f;
     private const float LostMovementWait = 1f;
-    private static ReadOnlySpan<float> LineOffsets => [0f, -0.8f, -1.8f, 0f, 2f];
+    // Made once: a span over constants is a new array on every read in an unoptimised build.
+    private readonly float[] _lineOffsets = [0f, -0.8f, -1.8f, 0f, 2f];
 
     /// <summary>The registry.</summary>
     public Variables _variablesScr = null!;
@@ -328,7 +329,7 @@ public sealed class CPUPlays : Behaviour
     {
         var physics = Runtime.Physics;
         var forward = reference.Forward;
-        foreach (float dx in LineOffsets)
+        foreach (float dx in _lineOffsets)
         {
             physics.RaycastAll(new Ray(reference.Position + new Vector3(dx, 0f, 0f), forward), hits, LineLength);
             foreach (var h in hits)

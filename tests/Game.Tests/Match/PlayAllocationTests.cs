@@ -9,14 +9,18 @@ public class PlayAllocationTests
     {
         var game = TestGame.Match(seed: 5, before: rt => MatchOptions.Of(rt).Autopilot = true);
         var host = game.Host;
-        // Warm-up: a whole match, then the next one from its kick-off, so that pools and caches are made.
-        Assert.True(host.RunUntil(() => game.Registry._matchEndMenu.IsOpen, 1200f), "the match never ended");
-        game.Runtime.Scenes.LoadScene(MatchScene.Name);
-        host.RunFrames(2);
+        // Warm-up: two whole matches, so that what a runtime makes once (pools, caches, lists grown to their
+        // busiest) is made; then the third match from its kick-off.
+        for (int m = 0; m < 2; m++)
+        {
+            Assert.True(host.RunUntil(() => game.Registry._matchEndMenu.IsOpen, 1200f), "the match never ended");
+            game.Runtime.Scenes.LoadScene(MatchScene.Name);
+            host.RunFrames(2);
+        }
         var end = game.Registry._matchEndMenu;
 
         using var counter = new FrameAllocations(game.Runtime);
-        // The whole second match, in rounds of 15 s of play, turns and goals in them.
+        // The whole match, in rounds of 15 s of play, turns and goals in them.
         var rounds = new List<string>();
         long starts = 0;
         while (!end.IsOpen)
