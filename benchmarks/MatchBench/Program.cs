@@ -31,7 +31,7 @@ for (int m = 0; m < 2; m++)
 
 using var counter = new FrameAllocations(runtime);
 long total = 0, package = 0, iterators = 0, sequences = 0, quietOurs = 0, eventOurs = 0, endOurs = 0;
-int matches = 0, quietFrames = 0, eventFrames = 0, framesWithOurs = 0;
+int matches = 0, quietFrames = 0, eventFrames = 0, framesWithOurs = 0, unmeasured = 0;
 var looseFrames = new List<string>();
 var clock = Stopwatch.StartNew();
 for (int i = 0; i < frames; i++)
@@ -43,7 +43,9 @@ for (int i = 0; i < frames; i++)
     package += counter.PackageBytes;
     iterators += counter.IteratorBytes;
     sequences += counter.SequencesStarted;
-    long ours = counter.OurBytes;
+    // A collection inside the frame makes the thread's byte count take in the rest of its allocation buffer.
+    long ours = counter.Measured ? counter.OurBytes : 0;
+    if (!counter.Measured) unmeasured++;
     if (v._matchEndMenu.IsOpen) endOurs += ours; // the final whistle: the match is over
     else if (counter.SequencesStarted == 0)
     {
@@ -76,6 +78,7 @@ Console.WriteLine($"  our code, {quietFrames} frames of the match loop alone: {q
 Console.WriteLine($"  our code, {eventFrames} frames with an event, apart from the iterators of the sequences they start: {eventOurs} bytes");
 Console.WriteLine($"  frames of play in which our code allocated anything but an iterator: {framesWithOurs}"
     + (looseFrames.Count > 0 ? " (frame: bytes " + string.Join(", ", looseFrames) + ")" : ""));
+if (unmeasured > 0) Console.WriteLine($"  frames cut into by a collection, whose bytes of ours are not counted: {unmeasured}");
 Console.WriteLine($"  our code in the {matches} frames that end a match and open the end panel: {endOurs} bytes");
 Console.WriteLine($"  {sequences} timed sequences started ({(double)sequences / Math.Max(1, matches):0} a match): "
     + $"{iterators} bytes of iterators, {(double)iterators / Math.Max(1, sequences):0} each ({(double)iterators / frames:0.0} a frame)");

@@ -15,6 +15,7 @@ public sealed class FrameAllocations : IDisposable
     private readonly Dictionary<Type, long> _sizes = new();
     private readonly Action<IEnumerator> _onStart;
     private long _before, _packageBefore, _iteratorsBefore, _startsBefore, _ledgerBefore;
+    private int _collectionsBefore;
     private long _iterators, _starts, _ledger;
 
     /// <summary>Starts counting for <paramref name="runtime"/>.</summary>
@@ -41,6 +42,12 @@ public sealed class FrameAllocations : IDisposable
     /// <summary>What the last measured frame allocated from our code apart from the iterators of the sequences it started.</summary>
     public long OurBytes => Bytes - PackageBytes - IteratorBytes;
 
+    /// <summary>
+    /// False when a collection ran during the last measured frame (another thread may have caused it): the thread's
+    /// byte count then takes in the unused rest of its allocation buffer, so the frame's figures say nothing.
+    /// </summary>
+    public bool Measured { get; private set; }
+
     /// <summary>Call just before the frame.</summary>
     public void Begin()
     {
@@ -48,6 +55,7 @@ public sealed class FrameAllocations : IDisposable
         _iteratorsBefore = _iterators;
         _startsBefore = _starts;
         _ledgerBefore = _ledger;
+        _collectionsBefore = GC.CollectionCount(0);
         _before = GC.GetAllocatedBytesForCurrentThread();
     }
 
@@ -60,6 +68,7 @@ public sealed class FrameAllocations : IDisposable
         PackageBytes = _runtime.Physics.PackageAllocatedBytes - _packageBefore;
         IteratorBytes = _iterators - _iteratorsBefore;
         SequencesStarted = _starts - _startsBefore;
+        Measured = GC.CollectionCount(0) == _collectionsBefore;
     }
 
     /// <inheritdoc/>

@@ -23,6 +23,7 @@ public class PlayAllocationTests
         // The whole match, in rounds of 15 s of play, turns and goals in them.
         var rounds = new List<string>();
         long starts = 0;
+        int frames = 0, unmeasured = 0;
         while (!end.IsOpen)
         {
             long ours = 0;
@@ -31,14 +32,18 @@ public class PlayAllocationTests
                 counter.Begin();
                 host.Frame();
                 counter.End();
-                if (!end.IsOpen) ours += counter.OurBytes;
+                frames++;
                 starts += counter.SequencesStarted;
+                // Other tests run beside this one; a frame that a collection cut into cannot be counted.
+                if (!counter.Measured) unmeasured++;
+                else if (!end.IsOpen) ours += counter.OurBytes;
             }
             rounds.Add(ours.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
 
         Assert.True(rounds.All(r => r == "0"), "bytes of ours per round: " + string.Join(", ", rounds));
         Assert.True(starts > 0, "nothing happened in the rounds measured");
+        Assert.True(unmeasured * 10 < frames, $"{unmeasured} of {frames} frames cut into by a collection");
         Assert.Equal(0, game.Runtime.Log.ExceptionCount);
     }
 }
