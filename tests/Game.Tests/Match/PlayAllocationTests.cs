@@ -2,6 +2,11 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game.Tests.Match;
 
+// Alone: other tests allocating beside it make collections, and a thread's byte count is not exact across them.
+[CollectionDefinition(nameof(PlayAllocationTests), DisableParallelization = true)]
+public sealed class PlayAllocationCollection;
+
+[Collection(nameof(PlayAllocationTests))]
 public class PlayAllocationTests
 {
     [Fact]
