@@ -2,31 +2,31 @@ using System.Diagnostics;
 using CoinFootball.Benchmarks.Physics;
 
 // Desk physics benchmark, run by hand: dotnet run -c Release --project benchmarks/PhysicsBench
-const int WarmupSteps = 5_000;
-const int MeasuredSteps = 100_000;   // 2000 simulated seconds, 2000 flicks
+const int warmupSteps = 5_000;
+const int measuredSteps = 100_000;   // 2000 simulated seconds, 2000 flicks
 
 foreach (bool continuous in new[] { true, false })
 {
     var scenario = new DeskScenario(continuous);
     var physics = scenario.Host.Runtime.Physics;
-    for (int i = 0; i < WarmupSteps; i++) scenario.Step();
+    for (int i = 0; i < warmupSteps; i++) scenario.Step();
 
     // Wall time without the measuring of the package's share.
     var clock = Stopwatch.StartNew();
-    for (int i = 0; i < MeasuredSteps; i++) scenario.Step();
+    for (int i = 0; i < measuredSteps; i++) scenario.Step();
     clock.Stop();
 
     physics.MeasurePackageAllocations = true;
     physics.PackageAllocatedBytes = 0;
     long before = GC.GetAllocatedBytesForCurrentThread();
-    for (int i = 0; i < MeasuredSteps; i++) scenario.Step();
+    for (int i = 0; i < measuredSteps; i++) scenario.Step();
     long total = GC.GetAllocatedBytesForCurrentThread() - before;
     long package = physics.PackageAllocatedBytes;
 
-    Console.WriteLine($"bullet mode {(continuous ? "on " : "off")}: {MeasuredSteps / clock.Elapsed.TotalSeconds:N0} fixed steps/s " +
-                      $"({clock.Elapsed.TotalMilliseconds * 1000.0 / MeasuredSteps:F1} µs per step of {CoinFootball.Runtime.PhysicsWorld.Substeps} substeps)");
-    Console.WriteLine($"  bytes per fixed step: whole frame {(double)total / MeasuredSteps:F2}, inside the package's World.Step {(double)package / MeasuredSteps:F2}, " +
-                      $"ours (runtime and physics) {(double)(total - package) / MeasuredSteps:F2}");
+    Console.WriteLine($"bullet mode {(continuous ? "on " : "off")}: {measuredSteps / clock.Elapsed.TotalSeconds:N0} fixed steps/s " +
+                      $"({clock.Elapsed.TotalMilliseconds * 1000.0 / measuredSteps:F1} µs per step of {CoinFootball.Runtime.PhysicsWorld.Substeps} substeps)");
+    Console.WriteLine($"  bytes per fixed step: whole frame {(double)total / measuredSteps:F2}, inside the package's World.Step {(double)package / measuredSteps:F2}, " +
+                      $"ours (runtime and physics) {(double)(total - package) / measuredSteps:F2}");
 }
 
 Console.WriteLine("full-speed (375 units/s) pass-throughs in 200 runs each:");

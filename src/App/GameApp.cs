@@ -162,7 +162,7 @@ public sealed class GameApp
         if (bench)
         {
             for (int i = 0; i < BenchWarmUpFrames && !window.CloseRequested; i++) window.RunFrame();
-            Bench(options.BenchFrames!.Value, $"window {Width()}x{Height()}", window.RunFrame);
+            Bench(options.BenchFrames!.Value, $"window {window.Size.Width}x{window.Size.Height}", window.RunFrame);
             return ExitOk;
         }
 
@@ -171,13 +171,10 @@ public sealed class GameApp
         {
             if (shot is not null && window.FrameCount == limit - 1) window.RequestScreenshot(shot);
             window.RunFrame();
-            if (window.FrameCount == 1 && options.ScreenshotKeyPath is not null) _out.WriteLine($"ready {Width()}x{Height()}");
+            if (window.FrameCount == 1 && options.ScreenshotKeyPath is not null) _out.WriteLine($"ready {window.Size.Width}x{window.Size.Height}");
         }
         // A window closed before the frame asked for leaves no screenshot: that run did not do its job.
         return shot is not null && !shotSaved ? ExitFailure : ExitOk;
-
-        static int Width() => Raylib_cs.Raylib.GetScreenWidth();
-        static int Height() => Raylib_cs.Raylib.GetScreenHeight();
     }
 
     private void Bench(int frames, string what, Action frame)

@@ -23,8 +23,7 @@ internal static unsafe class AlsaErrors
         try
         {
             // The same library instance the audio backend opens, so the handler is the one it reports through.
-            snd_lib_error_set_handler(handler);
-            return true;
+            return snd_lib_error_set_handler(handler) == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -40,6 +40,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>True once the user asked to close the window.</summary>
     public bool CloseRequested => IsOpen && RL.WindowShouldClose();
 
+    /// <summary>The window's drawing area in pixels; 0 × 0 before it opens.</summary>
+    public (int Width, int Height) Size => IsOpen ? (RL.GetScreenWidth(), RL.GetScreenHeight()) : (0, 0);
+
     /// <summary>Frames drawn since the window opened.</summary>
     public int FrameCount { get; private set; }
 

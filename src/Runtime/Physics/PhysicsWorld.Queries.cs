@@ -139,7 +139,7 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
-    private bool Accepts(Collider c, int layerMask, bool includeTriggers)
+    private static bool Accepts(Collider c, int layerMask, bool includeTriggers)
         => c.Fixture is not null && (layerMask & (1 << SafeLayer(c.GameObject.Layer))) != 0 && (includeTriggers || !c.IsTrigger);
 
     private static bool DeskPlane(Vector3 o, Vector3 d, out float t, out Vector3 normal)

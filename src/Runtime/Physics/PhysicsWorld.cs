@@ -525,7 +525,7 @@ public sealed partial class PhysicsWorld
 
     private static float WrapPi(float a)
     {
-        const float TwoPi = 2f * MathF.PI;
-        return a - TwoPi * MathF.Round(a / TwoPi);
+        const float twoPi = 2f * MathF.PI;
+        return a - twoPi * MathF.Round(a / twoPi);
     }
 }

@@ -42,7 +42,7 @@ public sealed class Camera : Behaviour
     public float Depth { get; set; }
 
     /// <summary>What is cleared before drawing.</summary>
-    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
+    public CameraClearMode ClearFlags { get; set; } = CameraClearMode.SolidColor;
 
     /// <summary>Colour the viewport is cleared to (RGBA 0–1).</summary>
     public Vector4 BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f, 1f);

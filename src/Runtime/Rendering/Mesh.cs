@@ -129,7 +129,7 @@ public sealed class Mesh
     /// <summary>A cylinder of diameter 1 and height 1 along y, centred on the origin; caps are textured like the plane.</summary>
     public static Mesh CreateCylinder(int segments = DefaultCylinderSegments)
     {
-        if (segments < 3) throw new ArgumentOutOfRangeException(nameof(segments));
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         var b = new MeshBuilder();
         const float r = 0.5f, h = 0.5f;
         int side = b.Count;

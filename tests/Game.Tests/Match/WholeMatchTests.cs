@@ -18,7 +18,7 @@ public class WholeMatchTests
             // Play whenever the player may: a straight shot of random strength with the coin on offer.
             bool myMove = game.Host.RunUntil(() => Over() || (r.MY_TURN && !r.GET_RID_OF_DOUBLE_FINISH && r.TOUCH_CONTROL_SCR.Enabled
                 && game.PickTags().Contains('P') && game.Engine.MovementIsFinished()), 120f);
-            Assert.True(myMove, $"the game stalled: my={r.MY_TURN} cpu={r.CPU_TURN} done={r.GET_RID_OF_DOUBLE_FINISH} touch={r.TOUCH_CONTROL_SCR.Enabled} tags={game.PickTags()} moving={!game.Engine.MovementIsFinished()} turns={game.Engine._turnFinished} pens={game.Engine._penaltyKicks} end={game.Engine._matchEnd} score={r.HOME_SCORE}-{r.AWAY_SCORE} flicks={flicks} m=" + string.Join(",", Enumerable.Range(0,3).Select(i => game.Coin(i)._moving + "/" + game.Coin(i)._myRigidbody.Speed + "/" + game.Coin(i).Transform.Position)));
+            Assert.True(myMove, $"the game stalled: my={r.MY_TURN} cpu={r.CPU_TURN} done={r.GET_RID_OF_DOUBLE_FINISH} touch={r.TOUCH_CONTROL_SCR.Enabled} tags={game.PickTags()} moving={!game.Engine.MovementIsFinished()} turns={game.Engine._turnFinished} pens={game.Engine._penaltyKicks} end={game.Engine._matchEnd} score={r.HOME_SCORE}-{r.AWAY_SCORE} flicks={flicks} m=" + string.Join(",", Enumerable.Range(0, 3).Select(i => game.Coin(i)._moving + "/" + game.Coin(i)._myRigidbody.Speed + "/" + game.Coin(i).Transform.Position)));
             if (Over()) break;
             int coin = game.PickTags().IndexOf('P');
             game.Flick(coin, heading: rng.Range(-8f, 8f), strength: rng.Range(2f, 14f));

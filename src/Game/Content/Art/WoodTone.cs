@@ -47,6 +47,8 @@ internal sealed record WoodTone
     /// <summary>Seed of all the desk's noise.</summary>
     public uint Seed { get; init; }
 
+    // The table keeps one desk's colours on one line, which the formatter would break apart.
+#pragma warning disable format
     /// <summary>The tone of desk <paramref name="number"/> (1 … 7), light to dark with distinct hues.</summary>
     public static WoodTone For(int number) => number switch
     {
@@ -94,4 +96,5 @@ internal sealed record WoodTone
         },
         _ => throw new ArgumentOutOfRangeException(nameof(number), number, $"desks are numbered 1 … {DeskArt.Count}"),
     };
+#pragma warning restore format
 }

@@ -1,7 +1,7 @@
 namespace CoinFootball.Runtime;
 
 /// <summary>What a camera clears in its viewport before drawing.</summary>
-public enum CameraClearFlags
+public enum CameraClearMode
 {
     /// <summary>Colour and depth: the background colour fills the viewport.</summary>
     SolidColor,
