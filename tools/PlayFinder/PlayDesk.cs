@@ -62,7 +62,7 @@ public sealed class PlayDesk
     public Vector3 CoinAt(int i) => V.COINS[i].Position;
 
     /// <summary>True when coin <paramref name="i"/> may be flicked now.</summary>
-    public bool Pickable(int i) => V.COINS_TRIGGER[i].GameObject.Tag == TagsAndLayers._Player;
+    public bool Pickable(int i) => V.IsPickable(i);
 
     /// <summary>The CPU's goals.</summary>
     public int AwayScore => V.AWAY_SCORE;

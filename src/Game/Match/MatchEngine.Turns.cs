@@ -351,9 +351,7 @@ public sealed partial class MatchEngine
     {
         if (_penaltyKicks) return;
         var v = _variablesScr;
-        int goalCount = 0;
-        foreach (var c in v.COIN_SCRS)
-            if (c._ball.ActiveSelf) goalCount++;
+        int goalCount = v.GoalBallsShowing();
 
         Vector3 a, b;
         if (goalCount > 0)

@@ -145,10 +145,7 @@ public sealed partial class CoinScr : Behaviour
         v.VIEW_POSES[_myIndex].LocalPosition = Vector3.Zero;
         _myTransform.Rotation = Rotations.Euler(0f, _angle, 0f);
 
-        int balls = 0;
-        for (int i = 0; i < 3; i++)
-            if (v.COIN_SCRS[i]._ball.ActiveSelf) balls++;
-        if (balls == 1) _throwed = true;
+        if (v.GoalBallsShowing() == 1) _throwed = true;
 
         if (engine._penaltyKicks) _distance = Config._CLAMP_DISTANCE;
 

@@ -189,7 +189,7 @@ public class AiPlaysTests
         for (int i = 0; i < moves.Count; i++)
         {
             var m = moves[i];
-            Assert.True(game.Host.RunUntil(() => r.COINS_TRIGGER[m.picketCoin].GameObject.Tag == TagsAndLayers._Player, 3f), $"{play.name}: coin {m.picketCoin} never came free for move {i}");
+            Assert.True(game.Host.RunUntil(() => r.IsPickable(m.picketCoin), 3f), $"{play.name}: coin {m.picketCoin} never came free for move {i}");
             game.Host.RunSeconds(0.5f);
             FlickAsTheCpu(game, m);
             if (i == moves.Count - 1) break;
