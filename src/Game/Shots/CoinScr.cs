@@ -175,6 +175,24 @@ public sealed partial class CoinScr : Behaviour
         sound.PlaySound(SFX.Exciting);
     }
 
+    /// <summary>
+    /// Flicks the coin at once, as the CPU launches one but without its aiming: no coin may be picked meanwhile, the
+    /// coin is reset first when <paramref name="resetFirst"/>, launched with <paramref name="heading"/>,
+    /// <paramref name="strength"/> and <paramref name="spin"/>, and kept as the coin flicked last.
+    /// </summary>
+    internal void Flick(float heading, float strength, float spin, bool resetFirst)
+    {
+        var v = _variablesScr;
+        v.SET_COIN_ROLES_SCR._used = _myIndex;
+        v.SET_COIN_ROLES_SCR.Lock();
+        if (resetFirst) ResetVariables();
+        _angle = heading;
+        _distance = strength;
+        _faso = spin;
+        Shoot();
+        v.PREV_COIN = _myTransform;
+    }
+
     /// <summary>Arms the rest test 0.1 s after a launch, unless the turn has finished meanwhile.</summary>
     public IEnumerator Check()
     {
