@@ -27,9 +27,8 @@ public sealed partial class MatchEngine
         _myTurn = !v.MY_TURN;
         v.MY_TURN = false;
 
-        var cpu = v.CPU_PLAYS_SCR;
-        cpu._changePosition = cpu._breakTheRules = cpu._exitWhile = cpu._shooting = false;
-        cpu.StopAllSequences();
+        v.CPU_PLAYS_SCR.ResetVariables();
+        v.CPU_PLAYS_SCR.StopAllSequences();
         v.GOALKEEPER_SCR.StopAll();
         _vk = 0f;
 
