@@ -140,13 +140,13 @@ public sealed partial class CoinScr
         _variablesScr._announcerScr?.SpeakGoodDefence();
     }
 
-    partial void StopKeeperSaveCheck()
+    private partial void StopKeeperSaveCheck()
     {
         StopSequence(_keeperSaveSequence);
         _keeperSaveSequence = null;
     }
 
-    partial void StopRule()
+    private partial void StopRule()
     {
         int balls = _variablesScr.GoalBallsShowing();
         if (_variablesScr.MATCH_ENGINE_SCR._penaltyKicks) Missing();

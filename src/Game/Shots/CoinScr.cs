@@ -350,6 +350,6 @@ public sealed partial class CoinScr : Behaviour
     }
 
     // The referee half supplies the judgement of a coin at rest and the keeper-save check.
-    partial void StopRule();
-    partial void StopKeeperSaveCheck();
+    private partial void StopRule();
+    private partial void StopKeeperSaveCheck();
 }
