@@ -53,18 +53,8 @@ public sealed class TestGame
         => Assert.True(Host.RunUntil(() => Registry.MY_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH && Registry.TOUCH_CONTROL_SCR.Enabled
             && PickTags().Contains('P'), maxSeconds), "the home turn never started");
 
-    /// <summary>Flicks coin <paramref name="coin"/> as the shot code does: heading, strength, spin, then the launch.</summary>
-    public void Flick(int coin, float heading, float strength, float spin = 0f)
-    {
-        var c = Coin(coin);
-        Registry.SET_COIN_ROLES_SCR._used = coin;
-        Registry.SET_COIN_ROLES_SCR.Lock();
-        Registry.PREV_COIN = c.Transform;
-        c._angle = heading;
-        c._distance = strength;
-        c._faso = spin;
-        c.Shoot();
-    }
+    /// <summary>Flicks coin <paramref name="coin"/> as the shot code does: heading, strength, spin, then the launch; unlike the CPU's flick the coin is not reset first.</summary>
+    public void Flick(int coin, float heading, float strength, float spin = 0f) => Coin(coin).Flick(heading, strength, spin, resetFirst: false);
 
     /// <summary>Where a desk point shows on the screen, in pixels.</summary>
     public System.Numerics.Vector2 ScreenOf(System.Numerics.Vector3 world)

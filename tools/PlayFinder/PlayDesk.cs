@@ -62,7 +62,7 @@ public sealed class PlayDesk
     public Vector3 CoinAt(int i) => V.COINS[i].Position;
 
     /// <summary>True when coin <paramref name="i"/> may be flicked now.</summary>
-    public bool Pickable(int i) => V.COINS_TRIGGER[i].GameObject.Tag == TagsAndLayers._Player;
+    public bool Pickable(int i) => V.IsPickable(i);
 
     /// <summary>The CPU's goals.</summary>
     public int AwayScore => V.AWAY_SCORE;
@@ -93,18 +93,7 @@ public sealed class PlayDesk
     }
 
     /// <summary>Flicks a coin as the CPU launches one: the coin taken up and reset, then heading, strength and spin, then the launch.</summary>
-    public void Flick(AiMovement m)
-    {
-        var coin = V.COIN_SCRS[m.picketCoin];
-        V.SET_COIN_ROLES_SCR._used = m.picketCoin;
-        V.SET_COIN_ROLES_SCR.Lock();
-        coin.ResetVariables();
-        coin._angle = m.rotation;
-        coin._distance = m.distance;
-        coin._faso = m.faso;
-        coin.Shoot();
-        V.PREV_COIN = V.COINS[m.picketCoin];
-    }
+    public void Flick(AiMovement m) => V.COIN_SCRS[m.picketCoin].Flick(m.rotation, m.distance, m.faso, resetFirst: true);
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Frames(int frames) => _host.RunFrames(frames);

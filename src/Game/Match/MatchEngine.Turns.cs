@@ -27,9 +27,8 @@ public sealed partial class MatchEngine
         _myTurn = !v.MY_TURN;
         v.MY_TURN = false;
 
-        var cpu = v.CPU_PLAYS_SCR;
-        cpu._changePosition = cpu._breakTheRules = cpu._exitWhile = cpu._shooting = false;
-        cpu.StopAllSequences();
+        v.CPU_PLAYS_SCR.ResetVariables();
+        v.CPU_PLAYS_SCR.StopAllSequences();
         v.GOALKEEPER_SCR.StopAll();
         _vk = 0f;
 
@@ -351,9 +350,7 @@ public sealed partial class MatchEngine
     {
         if (_penaltyKicks) return;
         var v = _variablesScr;
-        int goalCount = 0;
-        foreach (var c in v.COIN_SCRS)
-            if (c._ball.ActiveSelf) goalCount++;
+        int goalCount = v.GoalBallsShowing();
 
         Vector3 a, b;
         if (goalCount > 0)

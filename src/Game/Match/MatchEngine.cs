@@ -215,8 +215,7 @@ public sealed partial class MatchEngine : Behaviour
         v._announcerScr?.SetTurnSpeechs();
 
         v.TOUCH_CONTROL_SCR.ResetVariables();
-        var cpu = v.CPU_PLAYS_SCR;
-        cpu._changePosition = cpu._breakTheRules = cpu._exitWhile = cpu._shooting = false;
+        v.CPU_PLAYS_SCR.ResetVariables();
         v.GOALKEEPER_SCR.ResetVariables();
         v.GOAL_KEEPER_CONTROL_SCR._delta = 0f;
         v.PARTICLE_SISTEM_SCR.ResetVariables();

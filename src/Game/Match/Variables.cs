@@ -196,6 +196,18 @@ public sealed class Variables : Behaviour
     /// <summary>Layer numbers (not masks).</summary>
     public int NO_TOUCH_LAYER, BALL_LAYER, BALL_DEACTIVE_LAYER;
 
+    /// <summary>How many coins show their goal ball, that is have scored and lie in the net.</summary>
+    public int GoalBallsShowing()
+    {
+        int n = 0;
+        foreach (var c in COIN_SCRS)
+            if (c._ball.ActiveSelf) n++;
+        return n;
+    }
+
+    /// <summary>Coin <paramref name="i"/> may be picked now (its trigger is tagged "P", not "U").</summary>
+    public bool IsPickable(int i) => COINS_TRIGGER[i].GameObject.Tag == TagsAndLayers._Player;
+
     /// <inheritdoc/>
     protected override void Awake()
     {

@@ -278,7 +278,7 @@ public sealed class CPUPlays : Behaviour
         int added = 0;
         for (int i = 0; i < 3; i++)
         {
-            if (!v.COIN_SCRS[i]._myMeshRenderer.Enabled || v.COINS_TRIGGER[i].GameObject.Tag != TagsAndLayers._Player) continue;
+            if (!v.COIN_SCRS[i]._myMeshRenderer.Enabled || !v.IsPickable(i)) continue;
             // A play too short to take another move keeps what it has; the next run adds the rest.
             if (_movement == 0) break;
             _movement -= 1;
@@ -312,7 +312,7 @@ public sealed class CPUPlays : Behaviour
     {
         var v = _variablesScr;
         for (int i = 0; i < 3; i++)
-            if (v.COIN_SCRS[i]._myMeshRenderer.Enabled && v.COINS_TRIGGER[i].GameObject.Tag == TagsAndLayers._Player) return true;
+            if (v.COIN_SCRS[i]._myMeshRenderer.Enabled && v.IsPickable(i)) return true;
         return false;
     }
 
@@ -349,10 +349,7 @@ public sealed class CPUPlays : Behaviour
         coin._distance = _distances[m];
         coin.Shoot();
 
-        int balls = 0;
-        foreach (var s in v.COIN_SCRS)
-            if (s._ball.ActiveSelf) balls++;
-        if (balls == 1) coin._throwed = true;
+        if (v.GoalBallsShowing() == 1) coin._throwed = true;
         v.PREV_COIN = v.COINS[c];
         StartSequence(coin.Check());
         v.GAME_UI_SCR.TouchUp();

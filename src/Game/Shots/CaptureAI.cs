@@ -132,7 +132,7 @@ public sealed class CaptureAI : Behaviour
             // A launch is the one place a coin starts moving; its fields then hold the flick as released.
             if (coin._moving && !_wasMoving[i] && playerOnTurn)
             {
-                bool chance = GoalBallsShowing(v) > 0;
+                bool chance = v.GoalBallsShowing() > 0;
                 CreateNewData();
                 CapturePickedCoinData(i, coin._angle, coin._distance, coin._faso);
                 _flicked = coin;
@@ -163,14 +163,6 @@ public sealed class CaptureAI : Behaviour
         _flicked = null;
         for (int i = 0; i < 3; i++) _wasMoving[i] = v.COIN_SCRS[i]._moving;
         CreateAiPlay();
-    }
-
-    private static int GoalBallsShowing(Variables v)
-    {
-        int n = 0;
-        foreach (var c in v.COIN_SCRS)
-            if (c._ball.ActiveSelf) n++;
-        return n;
     }
 
     private static int ActiveDeffence(Variables v)

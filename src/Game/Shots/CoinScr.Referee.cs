@@ -140,15 +140,15 @@ public sealed partial class CoinScr
         _variablesScr._announcerScr?.SpeakGoodDefence();
     }
 
-    partial void StopKeeperSaveCheck()
+    private partial void StopKeeperSaveCheck()
     {
         StopSequence(_keeperSaveSequence);
         _keeperSaveSequence = null;
     }
 
-    partial void StopRule()
+    private partial void StopRule()
     {
-        int balls = GoalBallsShowing();
+        int balls = _variablesScr.GoalBallsShowing();
         if (_variablesScr.MATCH_ENGINE_SCR._penaltyKicks) Missing();
         else if (_throwed) LostingChance();
         // With two goals in, the other coins lie in the net: a pass leaves nobody to play on, so the chance is lost.
@@ -219,7 +219,7 @@ public sealed partial class CoinScr
         _keeperSave = false;
         _offSide = false;
         _deActivateMe = false;
-        int n = GoalBallsShowing();
+        int n = v.GoalBallsShowing();
         var last = LastFlicked();
         if (n == 0)
         {
@@ -339,14 +339,6 @@ public sealed partial class CoinScr
             v._goalkeeperAnimator?.SetTrigger("Def");
             v.SOUND_CTRL_SCR.PlaySound(SFX.TinyKeeperBreak);
         }
-    }
-
-    private int GoalBallsShowing()
-    {
-        int n = 0;
-        foreach (var c in _variablesScr.COIN_SCRS)
-            if (c._ball.ActiveSelf) n++;
-        return n;
     }
 
     private CoinScr LastFlicked()

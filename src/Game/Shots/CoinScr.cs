@@ -145,10 +145,7 @@ public sealed partial class CoinScr : Behaviour
         v.VIEW_POSES[_myIndex].LocalPosition = Vector3.Zero;
         _myTransform.Rotation = Rotations.Euler(0f, _angle, 0f);
 
-        int balls = 0;
-        for (int i = 0; i < 3; i++)
-            if (v.COIN_SCRS[i]._ball.ActiveSelf) balls++;
-        if (balls == 1) _throwed = true;
+        if (v.GoalBallsShowing() == 1) _throwed = true;
 
         if (engine._penaltyKicks) _distance = Config._CLAMP_DISTANCE;
 
@@ -176,6 +173,24 @@ public sealed partial class CoinScr : Behaviour
         sound.PlaySound(SFX.Kick);
         sound._Ind = _myIndex;
         sound.PlaySound(SFX.Exciting);
+    }
+
+    /// <summary>
+    /// Flicks the coin at once, as the CPU launches one but without its aiming: no coin may be picked meanwhile, the
+    /// coin is reset first when <paramref name="resetFirst"/>, launched with <paramref name="heading"/>,
+    /// <paramref name="strength"/> and <paramref name="spin"/>, and kept as the coin flicked last.
+    /// </summary>
+    internal void Flick(float heading, float strength, float spin, bool resetFirst)
+    {
+        var v = _variablesScr;
+        v.SET_COIN_ROLES_SCR._used = _myIndex;
+        v.SET_COIN_ROLES_SCR.Lock();
+        if (resetFirst) ResetVariables();
+        _angle = heading;
+        _distance = strength;
+        _faso = spin;
+        Shoot();
+        v.PREV_COIN = _myTransform;
     }
 
     /// <summary>Arms the rest test 0.1 s after a launch, unless the turn has finished meanwhile.</summary>
@@ -335,6 +350,6 @@ public sealed partial class CoinScr : Behaviour
     }
 
     // The referee half supplies the judgement of a coin at rest and the keeper-save check.
-    partial void StopRule();
-    partial void StopKeeperSaveCheck();
+    private partial void StopRule();
+    private partial void StopKeeperSaveCheck();
 }

@@ -209,7 +209,7 @@ public sealed class GameUI : Behaviour
         var v = _variablesScr;
         for (int i = 0; i < _activeCoins.Length; i++)
         {
-            bool show = trueFalse && v.COINS_TRIGGER[i].GameObject.Tag == TagsAndLayers._Player && v.COIN_SCRS[i]._myMeshRenderer.Enabled;
+            bool show = trueFalse && v.IsPickable(i) && v.COIN_SCRS[i]._myMeshRenderer.Enabled;
             // Put it under its coin now, so a ring never shows a step where the coin was.
             if (show) _activeCoins[i].Transform.Position = v.COINS[i].Position;
             _activeCoins[i].SetActive(show);

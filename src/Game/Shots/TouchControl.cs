@@ -130,7 +130,7 @@ public sealed class TouchControl : Behaviour
     {
         var v = _variablesScr;
         if (v is null || !Enabled || ind < 0 || ind > 2) return;
-        if (v.COINS_TRIGGER[ind].GameObject.Tag != TagsAndLayers._Player || !v.MY_TURN) return;
+        if (!v.IsPickable(ind) || !v.MY_TURN) return;
         var engine = v.MATCH_ENGINE_SCR;
         var coin = v.COIN_SCRS[ind];
         _ind = ind;

@@ -11,7 +11,7 @@ public sealed partial class GameRuntime
     internal AnimatorRegistry Animators => _animators ??= new AnimatorRegistry(this);
 
     // After LateUpdate: tweens first, then animators, so a clip that drives a property a tween also drives wins.
-    partial void AdvanceAnimation()
+    private partial void AdvanceAnimation()
     {
         _tweens?.Advance();
         _animators?.Advance();

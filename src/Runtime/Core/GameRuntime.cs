@@ -195,7 +195,7 @@ public sealed partial class GameRuntime
 
     // Hooks filled in by the subsystems that live in other files of this class.
     partial void InitSubsystems();
-    partial void DeliverInput();
+    private partial void DeliverInput();
     partial void StepPhysics(float dt);
-    partial void AdvanceAnimation();
+    private partial void AdvanceAnimation();
 }

@@ -25,7 +25,6 @@ public sealed partial class HeadlessHost
     public void Frame()
     {
         int before = Runtime.Log.ExceptionCount;
-        BeforeFrame();
         Runtime.Tick(FrameDelta);
         if (ThrowOnException && Runtime.Log.ExceptionCount != before && Runtime.Log.LastException is { } e)
             throw new InvalidOperationException("A game callback threw: " + e.Message, e);
@@ -51,6 +50,4 @@ public sealed partial class HeadlessHost
         }
         return condition();
     }
-
-    partial void BeforeFrame();
 }

@@ -7,5 +7,5 @@ public sealed partial class GameRuntime
     /// <summary>Touch, mouse and keyboard, delivered at the start of each frame.</summary>
     public InputHub Input => _input ??= new InputHub(this);
 
-    partial void DeliverInput() => Input.Deliver();
+    private partial void DeliverInput() => Input.Deliver();
 }

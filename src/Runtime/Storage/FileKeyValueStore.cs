@@ -8,7 +8,7 @@ namespace CoinFootball.Runtime.Storage;
 /// that is renamed over the real one, so the file always holds either the old or the new contents.
 /// A damaged file is moved aside and its readable keys kept; I/O failures are logged, never thrown.
 /// </summary>
-public sealed class FileKeyValueStore : IKeyValueStore
+public sealed class FileKeyValueStore : TableKeyValueStore
 {
     private const string TempMarker = ".tmp-";
     private const string DamagedMarker = ".damaged-";
@@ -18,9 +18,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private readonly string _fileName;
     private readonly Action<string>? _log;
     private readonly TimeProvider _clock;
-    private readonly ValueTable _values = new();
     private readonly ArrayBufferWriter<byte> _buffer = new();
-    private readonly Lock _lock = new();
 
     // Set while memory holds changes the file lacks, so the next call retries even for an unchanged value.
     private bool _unsaved;
@@ -47,83 +45,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// <summary>The full path of the file the store is kept in.</summary>
     public string FilePath { get; }
 
-    /// <inheritdoc/>
-    public int GetInt(string key, int defaultValue = 0)
+    private protected override void AfterChange(bool changed)
     {
-        lock (_lock)
+        if (changed || _unsaved)
         {
-            return _values.GetInt(key, defaultValue);
-        }
-    }
-
-    /// <inheritdoc/>
-    public void SetInt(string key, int value) => Set(key, StoredValue.FromInt(value));
-
-    /// <inheritdoc/>
-    public float GetFloat(string key, float defaultValue = 0f)
-    {
-        lock (_lock)
-        {
-            return _values.GetFloat(key, defaultValue);
-        }
-    }
-
-    /// <inheritdoc/>
-    public void SetFloat(string key, float value) => Set(key, StoredValue.FromFloat(value));
-
-    /// <inheritdoc/>
-    public string GetString(string key, string defaultValue = "")
-    {
-        lock (_lock)
-        {
-            return _values.GetString(key, defaultValue);
-        }
-    }
-
-    /// <inheritdoc/>
-    public void SetString(string key, string value) => Set(key, StoredValue.FromString(value));
-
-    /// <inheritdoc/>
-    public bool HasKey(string key)
-    {
-        lock (_lock)
-        {
-            return _values.Contains(key);
-        }
-    }
-
-    /// <inheritdoc/>
-    public void DeleteKey(string key)
-    {
-        lock (_lock)
-        {
-            if (_values.Remove(key) || _unsaved)
-            {
-                Save();
-            }
-        }
-    }
-
-    /// <inheritdoc/>
-    public void DeleteAll()
-    {
-        lock (_lock)
-        {
-            if (_values.Clear() || _unsaved)
-            {
-                Save();
-            }
-        }
-    }
-
-    private void Set(string key, StoredValue value)
-    {
-        lock (_lock)
-        {
-            if (_values.Set(key, value) || _unsaved)
-            {
-                Save();
-            }
+            Save();
         }
     }
 
@@ -148,7 +74,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         var result = PrefsJson.Read(bytes);
         foreach (var (key, value) in result.Entries)
         {
-            _values.Set(key, value);
+            Values.Set(key, value);
         }
 
         if (result.Damage is not null)
@@ -159,7 +85,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     private void SetAsideDamagedFile(string damage)
     {
-        var kept = _values.Entries.Count;
+        var kept = Values.Entries.Count;
         var keptText = $"kept {kept} readable {(kept == 1 ? "key" : "keys")}";
         if (TryMoveAside(out var copyPath, out var moveError))
         {
@@ -235,7 +161,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private void Save()
     {
         _buffer.ResetWrittenCount();
-        PrefsJson.Write(_values, _buffer);
+        PrefsJson.Write(Values, _buffer);
         var tempPath = FilePath + TempMarker + Guid.NewGuid().ToString("N");
         try
         {

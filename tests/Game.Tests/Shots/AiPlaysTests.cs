@@ -189,9 +189,9 @@ public class AiPlaysTests
         for (int i = 0; i < moves.Count; i++)
         {
             var m = moves[i];
-            Assert.True(game.Host.RunUntil(() => r.COINS_TRIGGER[m.picketCoin].GameObject.Tag == TagsAndLayers._Player, 3f), $"{play.name}: coin {m.picketCoin} never came free for move {i}");
+            Assert.True(game.Host.RunUntil(() => r.IsPickable(m.picketCoin), 3f), $"{play.name}: coin {m.picketCoin} never came free for move {i}");
             game.Host.RunSeconds(0.5f);
-            FlickAsTheCpu(game, m);
+            game.Coin(m.picketCoin).Flick(m.rotation, m.distance, m.faso, resetFirst: true);
             if (i == moves.Count - 1) break;
             Assert.True(game.Host.RunUntil(() => r.GET_RID_OF_DOUBLE_FINISH || !game.Coin(m.picketCoin)._moving, 3f));
             Assert.False(r.GET_RID_OF_DOUBLE_FINISH, $"{play.name}: move {i} ended the turn: {string.Join(", ", banners.Shown)}");
@@ -226,20 +226,6 @@ public class AiPlaysTests
         game.Flick(1, heading: 90f, strength: 12f);
         Assert.True(game.Host.RunUntil(() => r.CPU_TURN && !r.GET_RID_OF_DOUBLE_FINISH && game.PickTags() == "UPU", 6f), "the CPU's turn never came");
         return game;
-    }
-
-    private static void FlickAsTheCpu(TestGame game, AiMovement m)
-    {
-        var r = game.Registry;
-        var coin = game.Coin(m.picketCoin);
-        r.SET_COIN_ROLES_SCR._used = m.picketCoin;
-        r.SET_COIN_ROLES_SCR.Lock();
-        coin.ResetVariables();
-        coin._angle = m.rotation;
-        coin._distance = m.distance;
-        coin._faso = m.faso;
-        coin.Shoot();
-        r.PREV_COIN = r.COINS[m.picketCoin];
     }
 
     // ---- the recorder

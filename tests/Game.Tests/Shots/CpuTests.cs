@@ -48,6 +48,19 @@ public class CpuTests
     }
 
     [Fact]
+    public void A_turn_ended_while_the_cpu_aims_a_shot_leaves_none_of_its_aim_behind()
+    {
+        var game = WithPlay(Play((1, 0f, 10f, 2f, 1)));
+        game.RunUntilCpuTurn();
+        var cpu = game.Registry.CPU_PLAYS_SCR;
+        // A clear line found and the launch still to come: every aim flag is set.
+        Assert.True(game.Host.RunUntil(() => cpu._exitWhile && cpu._changePosition, 10f), "the CPU never found its line");
+        Assert.True(cpu._shooting && cpu._breakTheRules);
+        game.Engine.TurnFinish();
+        Assert.False(cpu._changePosition || cpu._shooting || cpu._breakTheRules || cpu._exitWhile);
+    }
+
+    [Fact]
     public void When_every_line_is_blocked_the_recorded_flick_is_used()
     {
         var game = WithPlay(Play((1, 4f, 10f, 0.5f, 1)));
