@@ -178,7 +178,7 @@ public sealed partial class MatchEngine : Behaviour
         if (_penaltyKicks)
         {
             foreach (var lineUp in v.DEFFANCES_TYPE) lineUp.SetActive(false);
-            v.COINS_HOLDER.Position = new Vector3(0f, 0f, 22f);
+            v.COINS_HOLDER.Position = DeskLayout.ShootOutHolder;
             _homePenaltyTurn = _awayPenaltyTurn = _turnCount;
             v.SOUND_CTRL_SCR.SetJeerVolume(0.2f * manager.dataScript._sfxVolume);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoinFootball.Runtime;
+using static CoinFootball.Game.DeskLayout;
 
 namespace CoinFootball.Game;
 
@@ -87,7 +88,7 @@ public sealed partial class MatchSceneBuilder
         ui._activeCoins = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var ring = _kit.Empty("ActiveCoin" + i, null, CoinSlots[i], active: false);
+            var ring = _kit.Empty("ActiveCoin" + i, null, CoinSlot(i), active: false);
             var art = _kit.Empty("Art", ring.Transform, new Vector3(0f, AidLift - CoinCentreHeight, 0f));
             FlatSprite(art, halo, new Vector2(RingSize, RingSize), Gold);
             var pulse = art.AddComponent<Animator>();

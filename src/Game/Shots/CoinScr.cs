@@ -127,7 +127,7 @@ public sealed partial class CoinScr : Behaviour
         _speakPass = false;
         var target = v.TARGET_HELPER.Position;
         var coin = _myTransform.Position;
-        if (target.Z < 32f && target.X > -20f && target.X < 20f)
+        if (target.Z < DeskLayout.OffsideNearZ && target.X > -DeskLayout.PitchHalfWidth && target.X < DeskLayout.PitchHalfWidth)
         {
             float dx = coin.X - target.X;
             _leftRight = dx > 7f ? -1 : dx < -7f ? 1 : 0;
