@@ -39,8 +39,8 @@ public sealed partial class MatchSceneBuilder
             body.ContinuousCollision = true;
             coin.AddComponent<CylinderCollider>().Set(CoinRadius, CoinThickness);
             var animator = coin.AddComponent<Animator>();
-            animator.AddClip(SceneKit.ScaleClip("Tiny", 0.3f, Vector3.One, new Vector3(0.6f, 1f, 0.6f)));
-            animator.AddClip(SceneKit.ScaleClip("Def", 0.2f, new Vector3(0.6f, 1f, 0.6f), Vector3.One));
+            animator.AddClip(SceneKit.ScaleClip(AnimNames.Tiny, 0.3f, Vector3.One, new Vector3(0.6f, 1f, 0.6f)));
+            animator.AddClip(SceneKit.ScaleClip(AnimNames.Def, 0.2f, new Vector3(0.6f, 1f, 0.6f), Vector3.One));
             var scr = coin.AddComponent<CoinScr>();
             scr._variablesScr = _v;
             scr._fasoCurve = AnimationCurve.EaseInOut(0f, 1f, 0.3f, 0.2f);

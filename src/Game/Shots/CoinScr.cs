@@ -220,7 +220,7 @@ public sealed partial class CoinScr : Behaviour
             }
             if (_tinyKeeper.ActiveSelf)
             {
-                v._goalkeeperAnimator?.SetTrigger("Def");
+                v._goalkeeperAnimator?.SetTrigger(AnimNames.Def);
                 sound.PlaySound(SFX.TinyKeeperBreak);
             }
         }
@@ -305,7 +305,7 @@ public sealed partial class CoinScr : Behaviour
     {
         var v = _variablesScr;
         _tinyKeeper.SetActive(false);
-        v._coinAnimator[_myIndex]?.SetTrigger("Def");
+        v._coinAnimator[_myIndex]?.SetTrigger(AnimNames.Def);
         _ice.SetActive(false);
         _myMeshRenderer.SharedMaterial = v.CoinMaterial;
         v.SAPAN_COIN_MESH[_myIndex].SharedMaterial = v.CoinMaterial;
