@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoinFootball.Game;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.Benchmarks.Physics;
@@ -6,8 +7,6 @@ namespace CoinFootball.Benchmarks.Physics;
 /// <summary>The benchmark's desk: 3 coins, 20 immovable bodies and 10 triggers, with a flick every second.</summary>
 internal sealed class DeskScenario
 {
-    private const float CoinDeceleration = 687.5f;   // units/s²
-    private const float SpeedPerStrength = 25f;      // units/s per unit of strength
     private const int StepsPerFlick = 50;            // one flick per second of 0.02 s steps
 
     private readonly Rigidbody[] _coins;
@@ -20,7 +19,7 @@ internal sealed class DeskScenario
         Host = new HeadlessHost(seed: 1234) { FrameDelta = Time.FixedDeltaTime };
         var rt = Host.Runtime;
         _rng = rt.Rng;
-        _coins = new[] { Coin(rt, "c0", -5f, 6f), Coin(rt, "c1", 0f, 0f), Coin(rt, "c2", 5f, 6f) };
+        _coins = new[] { Coin(rt, 0), Coin(rt, 1), Coin(rt, 2) };
         foreach (var c in _coins) c.ContinuousCollision = continuous;
 
         // 20 immovable bodies: four walls, two posts, the keeper, the net back, twelve defenders and markers.
@@ -28,19 +27,20 @@ internal sealed class DeskScenario
         Box(rt, "wallR", new Vector3(20.5f, 0f, 20f), new Vector3(1f, 2f, 60f), false);
         Box(rt, "wallB", new Vector3(0f, 0f, -6f), new Vector3(42f, 2f, 1f), false);
         Box(rt, "net", new Vector3(0f, 0f, 44.5f), new Vector3(42f, 2f, 1f), false);
-        Post(rt, "Lp", -8.3f, 40f, 0.35f);
-        Post(rt, "Rp", 8.3f, 40f, 0.35f);
-        Box(rt, "Gk", new Vector3(0f, 0f, 38.8f), new Vector3(3f, 3f, 1f), false);
+        Post(rt, "Lp", -DeskLayout.PostX, DeskLayout.GoalLineZ, DeskLayout.PostRadius);
+        Post(rt, "Rp", DeskLayout.PostX, DeskLayout.GoalLineZ, DeskLayout.PostRadius);
+        Box(rt, "Gk", new Vector3(0f, 0f, DeskLayout.KeeperZ), new Vector3(3f, 3f, 1f), false);
         for (int i = 0; i < 13; i++) Post(rt, "D" + i, -15f + i * 2.5f, 26f + (i % 3) * 3f, 0.8f);
 
         // 10 triggers: goal, offside, three back panels, two sides, out volumes and one gate.
         Box(rt, "Gt", new Vector3(0f, 0f, 42f), new Vector3(16f, 2f, 3f), true);
-        Box(rt, "offside", new Vector3(0f, 0f, 36f), new Vector3(40f, 2f, 8f), true);
+        Box(rt, "offside", new Vector3(0f, 0f, (DeskLayout.OffsideNearZ + DeskLayout.GoalLineZ) / 2f),
+            new Vector3(DeskLayout.PitchHalfWidth * 2f, 2f, DeskLayout.GoalLineZ - DeskLayout.OffsideNearZ), true);
         Box(rt, "backL", new Vector3(-5.5f, 0f, 43.8f), new Vector3(5f, 2f, 0.4f), true);
         Box(rt, "backC", new Vector3(0f, 0f, 43.8f), new Vector3(6f, 2f, 0.4f), true);
         Box(rt, "backR", new Vector3(5.5f, 0f, 43.8f), new Vector3(5f, 2f, 0.4f), true);
-        Box(rt, "sideL", new Vector3(-8.3f, 0f, 42f), new Vector3(0.4f, 2f, 4f), true);
-        Box(rt, "sideR", new Vector3(8.3f, 0f, 42f), new Vector3(0.4f, 2f, 4f), true);
+        Box(rt, "sideL", new Vector3(-DeskLayout.PostX, 0f, 42f), new Vector3(0.4f, 2f, 4f), true);
+        Box(rt, "sideR", new Vector3(DeskLayout.PostX, 0f, 42f), new Vector3(0.4f, 2f, 4f), true);
         Box(rt, "KL", new Vector3(-14f, 0f, 44f), new Vector3(11f, 2f, 8f), true);
         Box(rt, "KR", new Vector3(14f, 0f, 44f), new Vector3(11f, 2f, 8f), true);
         Box(rt, "gate", new Vector3(0f, 0f, 6f), new Vector3(10f, 2f, 0.5f), true);
@@ -59,18 +59,19 @@ internal sealed class DeskScenario
             var p = coin.Transform.Position;
             if (MathF.Abs(p.X) > 19f || p.Z < -4f || p.Z > 43f) coin.Position = new Vector3(0f, 0f, 0f);
             coin.Transform.Rotation = Rotations.Heading(_rng.Range(-60f, 60f));
-            coin.AddForce(coin.Transform.Forward * (_rng.Range(2f, 15f) * SpeedPerStrength), ForceMode.VelocityChange);
+            coin.AddForce(coin.Transform.Forward * (_rng.Range(2f, Config._CLAMP_DISTANCE) * DeskLayout.SpeedPerStrength), ForceMode.VelocityChange);
         }
         Host.Frame();
     }
 
-    private static Rigidbody Coin(GameRuntime rt, string name, float x, float z)
+    private static Rigidbody Coin(GameRuntime rt, int index)
     {
-        var go = rt.CreateObject(name);
-        go.Transform.Position = new Vector3(x, 0f, z);
+        var go = rt.CreateObject("c" + index);
+        var slot = DeskLayout.CoinSlot(index);
+        go.Transform.Position = new Vector3(slot.X, 0f, slot.Z);
         var rb = go.AddComponent<Rigidbody>();
-        rb.SlidingDeceleration = CoinDeceleration;
-        go.AddComponent<CylinderCollider>().Set(1.2f, 0.3f);
+        rb.SlidingDeceleration = DeskLayout.SlidingDeceleration;
+        go.AddComponent<CylinderCollider>().Set(DeskLayout.CoinRadius, DeskLayout.CoinThickness);
         var pick = go.CreateChild("pick", tag: "P");
         var c = pick.AddComponent<CylinderCollider>().Set(2f, 0.3f);
         c.IsTrigger = true;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using CoinFootball.Benchmarks.Physics;
+using CoinFootball.Game;
 
 // Desk physics benchmark, run by hand: dotnet run -c Release --project benchmarks/PhysicsBench
 const int warmupSteps = 5_000;
@@ -29,6 +30,6 @@ foreach (bool continuous in new[] { true, false })
                       $"ours (runtime and physics) {(double)(total - package) / measuredSteps:F2}");
 }
 
-Console.WriteLine("full-speed (375 units/s) pass-throughs in 200 runs each:");
+Console.WriteLine($"full-speed ({DeskLayout.FullFlickSpeed} units/s) pass-throughs in 200 runs each:");
 foreach (var target in new[] { "wall", "post", "coin" })
     Console.WriteLine($"  {target,-5} bullet on {TunnellingProbe.PassesThrough(target, true),3}, off {TunnellingProbe.PassesThrough(target, false),3}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoinFootball.Game;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.Benchmarks.Physics;
@@ -7,7 +8,7 @@ namespace CoinFootball.Benchmarks.Physics;
 internal static class TunnellingProbe
 {
     private const int Runs = 200;
-    private const float FullSpeed = 375f; // units/s
+    private const float FullSpeed = DeskLayout.FullFlickSpeed;
 
     public static int PassesThrough(string target, bool continuous)
     {
@@ -31,7 +32,7 @@ internal static class TunnellingProbe
                 case "post":
                     var post = rt.CreateObject("post");
                     post.Transform.Position = new Vector3(offset, 0f, 20f);
-                    post.AddComponent<CylinderCollider>().Set(0.35f, 2f);
+                    post.AddComponent<CylinderCollider>().Set(DeskLayout.PostRadius, 2f);
                     break;
                 default:
                     var wall = rt.CreateObject("wall");
@@ -42,7 +43,7 @@ internal static class TunnellingProbe
             coin.Velocity = new Vector3(0f, 0f, FullSpeed);
             for (int i = 0; i < 10; i++) host.Frame();
             bool beyond = coin.Transform.Position.Z > 20f && (other is null || other.Transform.Position.Z < coin.Transform.Position.Z);
-            if (beyond && (target != "post" || MathF.Abs(coin.Transform.Position.X) < 1.2f)) passes++;
+            if (beyond && (target != "post" || MathF.Abs(coin.Transform.Position.X) < DeskLayout.CoinRadius)) passes++;
         }
         return passes;
     }
@@ -53,7 +54,7 @@ internal static class TunnellingProbe
         go.Transform.Position = new Vector3(x, 0f, z);
         var rb = go.AddComponent<Rigidbody>();
         rb.SlidingDeceleration = 0f;
-        go.AddComponent<CylinderCollider>().Set(1.2f, 0.3f);
+        go.AddComponent<CylinderCollider>().Set(DeskLayout.CoinRadius, DeskLayout.CoinThickness);
         return rb;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoinFootball.Game;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.App;
@@ -13,10 +14,10 @@ public static class DemoScene
     public const string WindowTitle = "Tabletop Coin Football";
 
     /// <summary>Coin radius and thickness in desk units.</summary>
-    public const float CoinRadius = 1.2f, CoinThickness = 0.3f;
+    public const float CoinRadius = DeskLayout.CoinRadius, CoinThickness = DeskLayout.CoinThickness;
 
     /// <summary>Goal post radius, height, and the posts' distance from the centre line.</summary>
-    public const float PostRadius = 0.35f, PostHeight = 5f, PostX = 8.3f, GoalZ = 40f;
+    public const float PostRadius = DeskLayout.PostRadius, PostHeight = DeskLayout.GoalHeight, PostX = DeskLayout.PostX, GoalZ = DeskLayout.GoalLineZ;
 
     /// <summary>Vertical field of view of the demo camera, in degrees.</summary>
     public const float CameraFieldOfView = 55f;
@@ -37,13 +38,11 @@ public static class DemoScene
     public static readonly Vector4 TargetColor = new(1f, 0.92f, 0.3f, 1f);
 
     /// <summary>Desk position (x, z) of coin <paramref name="index"/> (0, 1, 2).</summary>
-    public static Vector2 CoinSlot(int index) => index switch
+    public static Vector2 CoinSlot(int index)
     {
-        0 => new Vector2(-5f, 6f),
-        1 => new Vector2(0f, 0f),
-        2 => new Vector2(5f, 6f),
-        _ => throw new ArgumentOutOfRangeException(nameof(index)),
-    };
+        var slot = DeskLayout.CoinSlot(index);
+        return new Vector2(slot.X, slot.Z);
+    }
 
     /// <summary>Registers the scene with <paramref name="runtime"/> and loads it.</summary>
     public static void Load(GameRuntime runtime)
@@ -89,7 +88,7 @@ public static class DemoScene
         }
 
         var keeper = scene.Create("GoalKeeper");
-        keeper.Transform.Position = new Vector3(0f, 1.5f, 38.8f);
+        keeper.Transform.Position = new Vector3(0f, 1.5f, DeskLayout.KeeperZ);
         keeper.Transform.LocalScale = new Vector3(3f, 3f, 1f);
         Add(keeper, PrimitiveType.Box, new Material(KeeperColor, "Keeper"));
 
@@ -200,7 +199,7 @@ public static class DemoScene
 
         var net = new Material(new Vector4(0.92f, 0.95f, 1f, 0.28f), "Net") { Transparent = true };
         var back = scene.Create("NetBack");
-        back.Transform.Position = new Vector3(0f, PostHeight / 2f, GoalZ + 4f);
+        back.Transform.Position = new Vector3(0f, PostHeight / 2f, DeskLayout.NetBackZ);
         back.Transform.LocalScale = new Vector3(PostX * 2f, PostHeight, 0.05f);
         Add(back, PrimitiveType.Box, net);
         foreach (var (name, x) in new[] { ("NetLeft", -PostX), ("NetRight", PostX) })

@@ -12,12 +12,11 @@ namespace CoinFootball.Tools.PlayFinder;
 /// </summary>
 public sealed class PlaySearch
 {
-    private const float SlideFactor = 2.2f;       // a straight flick of strength d slides d² / this
     private const float MaxPassStrength = 11f;    // slides 55 units and stops within 0.4 s
     private const float PassRestSeconds = 0.6f;   // a pass is at rest this soon, so the CPU's pace cannot matter
-    private const float OffsideNearZ = 31f;       // a pass rests short of the offside volume (z 32 … 40)
-    private const float PitchHalfWidth = 16f;
-    private const float GoalZ = 42f;
+    private const float PassRestZ = DeskLayout.OffsideNearZ - 1f; // a pass rests short of the offside volume
+    private const float PassRestHalfWidth = 16f;                   // and well inside the side lines
+    private const float GoalZ = DeskLayout.GoalLineZ + 2f;         // aim into the middle of the scoring volume
     private const float KeeperClearX = 3f;        // aim outside the centred keeper's box and the coin's radius
     private const float MouthX = 7f;
     private const int PassTries = 40;
@@ -106,7 +105,7 @@ public sealed class PlaySearch
         if (_desk.TurnFinished || took > PassRestSeconds || !_desk.V.COIN_SCRS[m.picketCoin]._pass) return false;
         var after = Snapshot();
         var rest = after[m.picketCoin];
-        if (rest.Z < before[m.picketCoin].Z + 2f || rest.Z > OffsideNearZ || MathF.Abs(rest.X) > PitchHalfWidth) return false;
+        if (rest.Z < before[m.picketCoin].Z + 2f || rest.Z > PassRestZ || MathF.Abs(rest.X) > PassRestHalfWidth) return false;
         for (int c = 0; c < 3; c++)
             if (c != m.picketCoin && Vector3.Distance(before[c], after[c]) > KnockLimit) return false;
         // The next flick needs a gate of room between the two coins it must go between.
@@ -125,7 +124,7 @@ public sealed class PlaySearch
         var target = through + dir * _rng.Range(3f, 14f);
         float slide = Vector3.Distance(new Vector3(from.X, 0f, from.Z), new Vector3(target.X, 0f, target.Z));
         float spin = _rng.Range(0, 3) == 0 ? _rng.Range(-0.8f, 0.8f) : 0f;
-        return Move(coin, Heading(from, target) + _rng.Range(-2f, 2f), MathF.Min(MaxPassStrength, MathF.Sqrt(SlideFactor * slide)), spin, shot: false);
+        return Move(coin, Heading(from, target) + _rng.Range(-2f, 2f), MathF.Min(MaxPassStrength, DeskLayout.StrengthToSlide(slide)), spin, shot: false);
     }
 
     private AiMovement ShotCandidate(int coin)
@@ -134,7 +133,7 @@ public sealed class PlaySearch
         bool curl = _rng.Range(0, 2) == 0;
         float x = curl ? _rng.Range(-MouthX - 3f, MouthX + 3f) : Side() * _rng.Range(KeeperClearX, MouthX);
         var target = new Vector3(x, 0f, GoalZ);
-        float reach = MathF.Sqrt(SlideFactor * Vector3.Distance(new Vector3(from.X, 0f, from.Z), target));
+        float reach = DeskLayout.StrengthToSlide(Vector3.Distance(new Vector3(from.X, 0f, from.Z), target));
         float strength = _rng.Range(MathF.Min(Config._CLAMP_DISTANCE, reach + 0.5f), Config._CLAMP_DISTANCE);
         float spin = curl ? _rng.Range(-1.5f, 1.5f) : 0f;
         return Move(coin, Heading(from, target), strength, spin, shot: true);

@@ -3,8 +3,8 @@ namespace CoinFootball.Game;
 /// <summary>Tuning values, coin awards, power-up prices and the keys of the preference store.</summary>
 public static class Config
 {
-    /// <summary>Launch scale: strength × fixed step × this gives the launch speed (25 units/s per unit of strength).</summary>
-    public const float _FORCE_MULTIPLIER = 1250f;
+    /// <summary>Launch scale, 1250: strength × fixed step × this gives the launch speed, <see cref="DeskLayout.SpeedPerStrength"/> per unit of strength.</summary>
+    public const float _FORCE_MULTIPLIER = DeskLayout.SpeedPerStrength / CoinFootball.Runtime.Time.FixedDeltaTime;
     /// <summary>Divisor of the spin value in a flicked coin's curve push.</summary>
     public const float _CURVE_MULTIPLIER = 10f;
     /// <summary>A flicked coin at this speed or slower (units/s) is at rest.</summary>

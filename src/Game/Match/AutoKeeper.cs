@@ -12,7 +12,6 @@ public sealed class AutoKeeper : Behaviour
 {
     private const float SlideRate = 3f;        // fraction of the way per second
     private const float MissRange = 3f;        // units the guess may be off either way
-    private const float GoalLineZ = 40f;
 
     private Variables? _v;
     private float _miss;
@@ -34,7 +33,7 @@ public sealed class AutoKeeper : Behaviour
         var p = reference.Position;
         var f = reference.Forward;
         if (f.Z < 0.05f) return;
-        float crossing = p.X + f.X / f.Z * (GoalLineZ - p.Z);
+        float crossing = p.X + f.X / f.Z * (DeskLayout.GoalLineZ - p.Z);
 
         if (v.CPU_TURN)
         {

@@ -97,7 +97,7 @@ public sealed partial class MatchEngine
     public static int PowerUpBonus(int[] powerUps)
     {
         int bonus = 0;
-        foreach (int p in powerUps) bonus += p == 4 ? 2 : p == 3 ? 1 : 0;
+        foreach (int p in powerUps) bonus += p == PowerUpIds.TripleGoal ? 2 : p == PowerUpIds.DoubleGoal ? 1 : 0;
         return bonus;
     }
 
@@ -184,7 +184,7 @@ public sealed partial class MatchEngine
             for (int i = 0; i < 3; i++) UsePowerUp(_powerUps[i], i);
             return;
         }
-        powerUpMenu.PowerUpsMenuOpen(s == 1 ? 3 : s == 2 ? 4 : 5);
+        powerUpMenu.PowerUpsMenuOpen(s == 1 ? PowerUpIds.DoubleGoal : s == 2 ? PowerUpIds.TripleGoal : PowerUpIds.DoubleAndTriple);
         v.TOUCH_CONTROL_SCR.Enabled = false;
         v.GAME_UI_SCR.ShowCoinHand(false);
     }
@@ -205,22 +205,22 @@ public sealed partial class MatchEngine
         var coin = v.COIN_SCRS[coinInd];
         switch (ind)
         {
-            case 0:
-                v._coinAnimator[coinInd]?.SetTrigger("Tiny");
+            case PowerUpIds.TinyCoin:
+                v._coinAnimator[coinInd]?.SetTrigger(AnimNames.Tiny);
                 break;
-            case 1:
+            case PowerUpIds.TinyKeeper:
                 coin._tinyKeeper.SetActive(true);
                 break;
-            case 2:
+            case PowerUpIds.FreezeKeeper:
                 coin._ice.SetActive(true);
                 coin._myMeshRenderer.SharedMaterial = v.IceMaterial;
                 v.SAPAN_COIN_MESH[coinInd].SharedMaterial = v.IceMaterial;
                 break;
-            case 3:
+            case PowerUpIds.DoubleGoal:
                 ShowBall(coin._2Xball, new Vector3(0f, 1.5f, 0f));
                 coin._ballRotate.Enabled = true;
                 break;
-            case 4:
+            case PowerUpIds.TripleGoal:
                 ShowBall(coin._2Xball, new Vector3(1.2f, 1.5f, 0f));
                 ShowBall(coin._3Xball, new Vector3(-1.2f, 1.5f, 0f));
                 coin._ballRotate.Enabled = true;
@@ -308,13 +308,13 @@ public sealed partial class MatchEngine
         {
             v.HOME_SCORE += 1;
             v._HomescoreText.SetNumber(v.HOME_SCORE);
-            StartSequence(PlayAnimation(v._HomescoreAnm, "SET", 0f));
+            StartSequence(PlayAnimation(v._HomescoreAnm, AnimNames.ScoreSet, 0f));
         }
         else
         {
             v.AWAY_SCORE += 1;
             v._AwayScoreText.SetNumber(v.AWAY_SCORE);
-            StartSequence(PlayAnimation(v._AwayScoreAnm, "SET", 0f));
+            StartSequence(PlayAnimation(v._AwayScoreAnm, AnimNames.ScoreSet, 0f));
         }
     }
 
@@ -326,7 +326,7 @@ public sealed partial class MatchEngine
         if (v._infoPanelTexts.Length > 0)
         {
             v._infoPanelTexts[0].Value = "";
-            StartSequence(PlayAnimation(v._infoPanelAnms[0], "OUT", 0f));
+            StartSequence(PlayAnimation(v._infoPanelAnms[0], AnimNames.BannerOut, 0f));
         }
         var ui = v.GAME_UI_SCR;
         ui.HideGateArrows();

@@ -64,7 +64,7 @@ public sealed partial class MatchEngine : Behaviour
     /// <summary>Kicks left to the CPU in the shoot-out.</summary>
     public int _awayPenaltyTurn;
     /// <summary>The player's power-up per coin index, −1 for none.</summary>
-    public int[] _powerUps = [-1, -1, -1];
+    public int[] _powerUps = [PowerUpIds.None, PowerUpIds.None, PowerUpIds.None];
     /// <summary>True until the first flick of the turn.</summary>
     public bool _firstShot;
 
@@ -116,7 +116,7 @@ public sealed partial class MatchEngine : Behaviour
 
         _diffuculty = manager.DiffucultyPaternDiffuculty();
 
-        _powerUps = [-1, -1, -1];
+        _powerUps = [PowerUpIds.None, PowerUpIds.None, PowerUpIds.None];
         v.CPU_PLAYS_SCR._powerUps = manager.DiffucultyPaternCpuPowerUps();
 
         v.RAIN.SetActive(rng.Range(0, 3) == 0);
@@ -178,7 +178,7 @@ public sealed partial class MatchEngine : Behaviour
         if (_penaltyKicks)
         {
             foreach (var lineUp in v.DEFFANCES_TYPE) lineUp.SetActive(false);
-            v.COINS_HOLDER.Position = new Vector3(0f, 0f, 22f);
+            v.COINS_HOLDER.Position = DeskLayout.ShootOutHolder;
             _homePenaltyTurn = _awayPenaltyTurn = _turnCount;
             v.SOUND_CTRL_SCR.SetJeerVolume(0.2f * manager.dataScript._sfxVolume);
         }
@@ -205,7 +205,7 @@ public sealed partial class MatchEngine : Behaviour
         end.GameObject.SetActive(true);
         end.AnimateIn();
         yield return WaitFor(1f);
-        powerUpMenu.PowerUpsMenuOpen(-1);
+        powerUpMenu.PowerUpsMenuOpen(PowerUpMenu.PreMatchChoice);
     }
 
     /// <summary>The reset at the start of every turn.</summary>

@@ -5,6 +5,9 @@ namespace CoinFootball.Game;
 /// <summary>The power-up panel: the pre-match purchase and the last-turn offer.</summary>
 public sealed class PowerUpMenu : Behaviour
 {
+    /// <summary>The offer index of the pre-match choice; the last-turn offers are the power-up ids 3, 4 and 5.</summary>
+    public const int PreMatchChoice = -1;
+
     /// <summary>The registry.</summary>
     public Variables _variablesScr = null!;
 

@@ -6,7 +6,6 @@ namespace CoinFootball.Game;
 /// <summary>Walks the referee behind the rearmost coin, turned toward the play.</summary>
 public sealed class RefreePosition : Behaviour
 {
-    private const float Height = 1.9f;
     private const float WalkRate = 6f;   // fraction of the way per second of steps
 
     /// <summary>The registry.</summary>
@@ -43,11 +42,11 @@ public sealed class RefreePosition : Behaviour
             if (v.COINS[i].Position.Z < _bottomPoint.Z) _bottomPoint = v.COINS[i].Position;
         _midPoint = (_bottomPoint + v.CPU_KALE_HELPERS[0].Position + v.CPU_KALE_HELPERS[1].Position) / 3f;
         var referee = v.REFREE;
-        referee.LookAt(new Vector3(_midPoint.X, Height, _midPoint.Z), Vector3.UnitY);
+        referee.LookAt(new Vector3(_midPoint.X, DeskLayout.RefereeHeight, _midPoint.Z), Vector3.UnitY);
         float back = v.MATCH_ENGINE_SCR._penaltyKicks ? 7f : 6f;
         _refreePosition = new Vector3(
             MathUtil.Clamp(_midPoint.X * 0.5f + 2f, -12f, 12f),
-            Height,
+            DeskLayout.RefereeHeight,
             MathUtil.Clamp(_bottomPoint.Z, 0f, 36f) - back);
         float t = MathUtil.Clamp01(Time.FixedDeltaTime * WalkRate);
         referee.Position += (_refreePosition - referee.Position) * t;

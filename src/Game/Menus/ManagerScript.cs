@@ -1,4 +1,5 @@
 using CoinFootball.Runtime;
+using static CoinFootball.Game.PowerUpIds;
 
 namespace CoinFootball.Game;
 
@@ -63,32 +64,32 @@ public sealed class ManagerScript : Behaviour
     {
         int n = CupsCompleted;
         var rng = Runtime.Rng;
-        if (n <= 2) return [-1, -1, -1];
+        if (n <= 2) return [None, None, None];
         if (n <= 6)
         {
             int b = rng.Range(0, 15);
             switch (b)
             {
-                case 0: return [0, -1, -1];
-                case <= 3: return [3, -1, -1];
-                case 4: return [0, 3, -1];
-                case 5: return [3, 0, -1];
+                case 0: return [TinyCoin, None, None];
+                case <= 3: return [DoubleGoal, None, None];
+                case 4: return [TinyCoin, DoubleGoal, None];
+                case 5: return [DoubleGoal, TinyCoin, None];
             }
         }
         int c = rng.Range(0, 30);
         return c switch
         {
-            <= 2 => [3, -1, -1],
-            3 => [0, 3, -1],
-            4 => [3, 0, -1],
-            <= 7 => [4, -1, -1],
-            8 => [4, 0, -1],
-            9 => [0, 4, -1],
-            10 => [3, 4, -1],
-            11 => [4, 3, -1],
-            12 => [2, 3, 4],
-            13 => [4, 3, 2],
-            _ => [-1, -1, -1],
+            <= 2 => [DoubleGoal, None, None],
+            3 => [TinyCoin, DoubleGoal, None],
+            4 => [DoubleGoal, TinyCoin, None],
+            <= 7 => [TripleGoal, None, None],
+            8 => [TripleGoal, TinyCoin, None],
+            9 => [TinyCoin, TripleGoal, None],
+            10 => [DoubleGoal, TripleGoal, None],
+            11 => [TripleGoal, DoubleGoal, None],
+            12 => [FreezeKeeper, DoubleGoal, TripleGoal],
+            13 => [TripleGoal, DoubleGoal, FreezeKeeper],
+            _ => [None, None, None],
         };
     }
 }

@@ -24,21 +24,21 @@ public sealed class MatchEndMenu : Behaviour
     /// <summary>Kick-off: brings in the score panel and the buttons; hides the coin count.</summary>
     public void AnimateIn()
     {
-        _scorePanelAnm?.SetTrigger("In");
-        _pauseButtonAnm?.SetTrigger("In");
-        _ruleBookButtonAnm?.SetTrigger("In");
+        _scorePanelAnm?.SetTrigger(AnimNames.PanelIn);
+        _pauseButtonAnm?.SetTrigger(AnimNames.PanelIn);
+        _ruleBookButtonAnm?.SetTrigger(AnimNames.PanelIn);
         _coinCountPanel?.SetActive(false);
     }
 
     /// <summary>The end sequence takes the buttons away.</summary>
     public void AnimateButtonsOut()
     {
-        _pauseButtonAnm?.SetTrigger("out");
-        _ruleBookButtonAnm?.SetTrigger("out");
+        _pauseButtonAnm?.SetTrigger(AnimNames.PanelOut);
+        _ruleBookButtonAnm?.SetTrigger(AnimNames.PanelOut);
     }
 
     /// <summary>The end sequence takes the score panel away.</summary>
-    public void AnimateScoreOut() => _scorePanelAnm?.SetTrigger("out");
+    public void AnimateScoreOut() => _scorePanelAnm?.SetTrigger(AnimNames.PanelOut);
 
     /// <summary>Shows the coin-count panel.</summary>
     public void ShowCoinCount() => _coinCountPanel?.SetActive(true);

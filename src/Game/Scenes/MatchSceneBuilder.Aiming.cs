@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoinFootball.Runtime;
+using static CoinFootball.Game.DeskLayout;
 
 namespace CoinFootball.Game;
 
@@ -87,13 +88,13 @@ public sealed partial class MatchSceneBuilder
         ui._activeCoins = new GameObject[3];
         for (int i = 0; i < 3; i++)
         {
-            var ring = _kit.Empty("ActiveCoin" + i, null, CoinSlots[i], active: false);
+            var ring = _kit.Empty("ActiveCoin" + i, null, CoinSlot(i), active: false);
             var art = _kit.Empty("Art", ring.Transform, new Vector3(0f, AidLift - CoinCentreHeight, 0f));
             FlatSprite(art, halo, new Vector2(RingSize, RingSize), Gold);
             var pulse = art.AddComponent<Animator>();
-            pulse.AddClip(new AnimationClip("Pulse", PulseSeconds, loop: true).AddLocalScale("", Vector3Curve.Keys(
+            pulse.AddClip(new AnimationClip(AnimNames.Pulse, PulseSeconds, loop: true).AddLocalScale("", Vector3Curve.Keys(
                 (0f, Vector3.One), (PulseSeconds / 2f, new Vector3(1.12f, 1f, 1.12f)), (PulseSeconds, Vector3.One))));
-            pulse.DefaultClip = "Pulse";
+            pulse.DefaultClip = AnimNames.Pulse;
             ui._activeCoins[i] = ring;
         }
     }
@@ -112,9 +113,9 @@ public sealed partial class MatchSceneBuilder
     private static void Bob(GameObject art, Vector3 from, Vector3 to)
     {
         var animator = art.AddComponent<Animator>();
-        animator.AddClip(new AnimationClip("Bob", BobSeconds, loop: true).AddLocalPosition("", Vector3Curve.Keys(
+        animator.AddClip(new AnimationClip(AnimNames.Bob, BobSeconds, loop: true).AddLocalPosition("", Vector3Curve.Keys(
             (0f, from), (BobSeconds / 2f, to), (BobSeconds, from))));
-        animator.DefaultClip = "Bob";
+        animator.DefaultClip = AnimNames.Bob;
     }
 
     private static Texture MarkerTexture() => AidTexture("TargetMarker", p =>

@@ -97,10 +97,10 @@ public sealed partial class MatchSceneBuilder
         // "IN" pops the banner up, holds it and takes it away again: only the follow-up banner is ever sent
         // "OUT", so the others must leave by themselves. "OUT" hides at once; its text is already gone.
         var animator = banner.AddComponent<Animator>();
-        animator.AddClip(new AnimationClip("IN", BannerSeconds).AddLocalScale("", Vector3Curve.LinearKeys(
+        animator.AddClip(new AnimationClip(AnimNames.BannerIn, BannerSeconds).AddLocalScale("", Vector3Curve.LinearKeys(
             (0f, Vector3.Zero), (0.16f, new Vector3(1.08f)), (0.26f, Vector3.One),
             (BannerSeconds - 0.25f, Vector3.One), (BannerSeconds, Vector3.Zero))));
-        animator.AddClip(new AnimationClip("OUT", 0.02f).AddLocalScale("", Vector3Curve.Linear(0f, Vector3.Zero, 0.02f, Vector3.Zero)));
+        animator.AddClip(new AnimationClip(AnimNames.BannerOut, 0.02f).AddLocalScale("", Vector3Curve.Linear(0f, Vector3.Zero, 0.02f, Vector3.Zero)));
         banner.Transform.LocalScale = Vector3.Zero;
         return banner.Transform;
     }
@@ -113,7 +113,7 @@ public sealed partial class MatchSceneBuilder
         text.FontSize = 80;
         text.Alignment = TextAlignment.MiddleCenter;
         text.Color = Vector4.One;
-        label.AddComponent<Animator>().AddClip(SceneKit.PopClip("SET", 0.45f, 1.5f));
+        label.AddComponent<Animator>().AddClip(SceneKit.PopClip(AnimNames.ScoreSet, 0.45f, 1.5f));
         return label;
     }
 
@@ -134,12 +134,12 @@ public sealed partial class MatchSceneBuilder
         // A hint must never take the press meant for the coin under it.
         image.RaycastTarget = false;
         var motion = hand.AddComponent<Animator>();
-        var clip = new AnimationClip("Hint", HandMotionSeconds, loop: true);
+        var clip = new AnimationClip(AnimNames.Hint, HandMotionSeconds, loop: true);
         clip.AddLocalPosition("", swipe
             ? Vector3Curve.Keys((0f, new Vector3(-70f, 0f, 0f)), (HandMotionSeconds / 2f, new Vector3(70f, 0f, 0f)), (HandMotionSeconds, new Vector3(-70f, 0f, 0f)))
             : Vector3Curve.Keys((0f, new Vector3(0f, -18f, 0f)), (HandMotionSeconds / 2f, Vector3.Zero), (HandMotionSeconds, new Vector3(0f, -18f, 0f))));
         motion.AddClip(clip);
-        motion.DefaultClip = "Hint";
+        motion.DefaultClip = AnimNames.Hint;
         return hand;
     }
 
@@ -158,8 +158,8 @@ public sealed partial class MatchSceneBuilder
     {
         var animator = panel.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        animator.AddClip(SceneKit.ScaleClip("In", 0.3f, Vector3.Zero, Vector3.One));
-        animator.AddClip(SceneKit.ScaleClip("out", 0.3f, Vector3.One, Vector3.Zero));
+        animator.AddClip(SceneKit.ScaleClip(AnimNames.PanelIn, 0.3f, Vector3.Zero, Vector3.One));
+        animator.AddClip(SceneKit.ScaleClip(AnimNames.PanelOut, 0.3f, Vector3.One, Vector3.Zero));
         return animator;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoinFootball.Runtime;
+using static CoinFootball.Game.DeskLayout;
 
 namespace CoinFootball.Game;
 
@@ -7,14 +8,6 @@ public sealed partial class MatchSceneBuilder
 {
     private const float PickRadius = 1.8f;     // the pick volume is a little larger than the coin, for fingers
     private const float BallRadius = 0.6f;
-
-    // Start slots of coins 0, 1, 2: the middle coin in front, the other two ahead on either side.
-    private static readonly Vector3[] CoinSlots =
-    [
-        new(-5f, CoinCentreHeight, 6f),
-        new(0f, CoinCentreHeight, 0f),
-        new(5f, CoinCentreHeight, 6f),
-    ];
 
     private void BuildCoins()
     {
@@ -29,7 +22,7 @@ public sealed partial class MatchSceneBuilder
 
         for (int i = 0; i < 3; i++)
         {
-            var slot = _kit.Empty("Slot" + i, holder.Transform, CoinSlots[i]);
+            var slot = _kit.Empty("Slot" + i, holder.Transform, CoinSlot(i));
 
             var coin = _kit.Empty("Coin" + i, slot.Transform, Vector3.Zero, layer: GameLayers.Ball);
             // The pick volume comes first: the match finds a coin's trigger as its first child.
@@ -42,12 +35,12 @@ public sealed partial class MatchSceneBuilder
             renderer.Mesh = coinMesh;
             renderer.SharedMaterial = _v.CoinMaterial;
             var body = coin.AddComponent<Rigidbody>();
-            body.SlidingDeceleration = CoinSlidingDeceleration;
+            body.SlidingDeceleration = SlidingDeceleration;
             body.ContinuousCollision = true;
             coin.AddComponent<CylinderCollider>().Set(CoinRadius, CoinThickness);
             var animator = coin.AddComponent<Animator>();
-            animator.AddClip(SceneKit.ScaleClip("Tiny", 0.3f, Vector3.One, new Vector3(0.6f, 1f, 0.6f)));
-            animator.AddClip(SceneKit.ScaleClip("Def", 0.2f, new Vector3(0.6f, 1f, 0.6f), Vector3.One));
+            animator.AddClip(SceneKit.ScaleClip(AnimNames.Tiny, 0.3f, Vector3.One, new Vector3(0.6f, 1f, 0.6f)));
+            animator.AddClip(SceneKit.ScaleClip(AnimNames.Def, 0.2f, new Vector3(0.6f, 1f, 0.6f), Vector3.One));
             var scr = coin.AddComponent<CoinScr>();
             scr._variablesScr = _v;
             scr._fasoCurve = AnimationCurve.EaseInOut(0f, 1f, 0.3f, 0.2f);
@@ -71,7 +64,7 @@ public sealed partial class MatchSceneBuilder
             slingRenderer.SharedMaterial = _v.CoinMaterial;
             slingRenderer.Enabled = false;
 
-            var viewHolder = _kit.Empty("ViewPoseHolder" + i, null, CoinSlots[i]);
+            var viewHolder = _kit.Empty("ViewPoseHolder" + i, null, CoinSlot(i));
             _kit.Empty("ViewPose", viewHolder.Transform, Vector3.Zero);
 
             var gateHolder = _kit.Empty("BtwHolder" + i, null, Vector3.Zero);
@@ -89,7 +82,7 @@ public sealed partial class MatchSceneBuilder
         {
             var (a, b) = SetBtwTransform.Span(i);
             var holderT = _v.BTW_TRIGGER_HOLDERS[i];
-            SetBtwTransform.Place(holderT, CoinSlots[a], CoinSlots[b], holderT.LocalScale);
+            SetBtwTransform.Place(holderT, CoinSlot(a), CoinSlot(b), holderT.LocalScale);
         }
     }
 
@@ -120,10 +113,12 @@ public sealed partial class MatchSceneBuilder
         _v._cpuPlaysHelper = cpu;
         // Not under the helper above: its scale carries the aim and may be zero.
         _v.CPU_LOOKAT_HELPER = _kit.Empty("CpuLookAtHelper", null, Vector3.Zero).Transform;
-        _v.CPU_KALE_HELPERS[0] = _kit.Empty("CpuKaleLeft", null, new Vector3(-8f, CoinCentreHeight, GoalLineZ)).Transform;
-        _v.CPU_KALE_HELPERS[1] = _kit.Empty("CpuKaleRight", null, new Vector3(8f, CoinCentreHeight, GoalLineZ)).Transform;
-        _v.ANNOUNCER_KALE_HELPERS[0] = _kit.Empty("AnnouncerKaleLeft", null, new Vector3(-8f, CoinCentreHeight, GoalLineZ)).Transform;
-        _v.ANNOUNCER_KALE_HELPERS[1] = _kit.Empty("AnnouncerKaleRight", null, new Vector3(8f, CoinCentreHeight, GoalLineZ)).Transform;
+        var leftPoint = new Vector3(-GoalPostPointX, CoinCentreHeight, GoalLineZ);
+        var rightPoint = new Vector3(GoalPostPointX, CoinCentreHeight, GoalLineZ);
+        _v.CPU_KALE_HELPERS[0] = _kit.Empty("CpuKaleLeft", null, leftPoint).Transform;
+        _v.CPU_KALE_HELPERS[1] = _kit.Empty("CpuKaleRight", null, rightPoint).Transform;
+        _v.ANNOUNCER_KALE_HELPERS[0] = _kit.Empty("AnnouncerKaleLeft", null, leftPoint).Transform;
+        _v.ANNOUNCER_KALE_HELPERS[1] = _kit.Empty("AnnouncerKaleRight", null, rightPoint).Transform;
     }
 
     private static Texture RingTexture()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using CoinFootball.Runtime;
+using static CoinFootball.Game.DeskLayout;
 
 namespace CoinFootball.Game;
 
@@ -8,9 +9,6 @@ public sealed partial class MatchSceneBuilder
     private const float DeskHalfWidth = 40f;
     private const float DeskNear = -30f;
     private const float DeskFar = 70f;
-    private const float PitchHalfWidth = 20f;
-    private const float PitchNear = -5f;
-    private const float PitchFar = 44f;
     private const float LineWidth = 0.25f;
 
     private void BuildDesk()

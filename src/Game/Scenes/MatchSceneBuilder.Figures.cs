@@ -1,11 +1,11 @@
 using System.Numerics;
 using CoinFootball.Runtime;
+using static CoinFootball.Game.DeskLayout;
 
 namespace CoinFootball.Game;
 
 public sealed partial class MatchSceneBuilder
 {
-    private const float KeeperZ = 38.8f;
     private const float DefenderRadius = 0.8f;
     private const float FigureHeight = 3f;
 
@@ -33,8 +33,8 @@ public sealed partial class MatchSceneBuilder
         _kit.Prop("LeftGlove", keeper.Transform, PrimitiveType.Box, new Vector3(-1.35f, 1.9f, 0f), new Vector3(0.5f, 0.6f, 0.5f), gloves);
         _kit.Prop("RightGlove", keeper.Transform, PrimitiveType.Box, new Vector3(1.35f, 1.9f, 0f), new Vector3(0.5f, 0.6f, 0.5f), gloves);
         var keeperAnimator = keeper.AddComponent<Animator>();
-        keeperAnimator.AddClip(SceneKit.ScaleClip("Tiny", 0.3f, Vector3.One, new Vector3(0.55f)));
-        keeperAnimator.AddClip(SceneKit.ScaleClip("Def", 0.3f, new Vector3(0.55f), Vector3.One));
+        keeperAnimator.AddClip(SceneKit.ScaleClip(AnimNames.Tiny, 0.3f, Vector3.One, new Vector3(0.55f)));
+        keeperAnimator.AddClip(SceneKit.ScaleClip(AnimNames.Def, 0.3f, new Vector3(0.55f), Vector3.One));
         _v.GOALKEEPER = keeper.Transform;
 
         _v._goalKeeperFreeze = _kit.Prop("IceBlock", keeper.Transform, PrimitiveType.Box, new Vector3(0f, 1.6f, 0f), new Vector3(3.2f, 3.4f, 1.4f), _kit.Plain(0xB3E5FC, 0.55f), active: false);
@@ -59,7 +59,7 @@ public sealed partial class MatchSceneBuilder
         }
 
         // The referee walks with the play; he never blocks a coin.
-        var referee = _kit.Empty("Refree", null, new Vector3(2f, 1.9f, -6f));
+        var referee = _kit.Empty("Refree", null, new Vector3(2f, RefereeHeight, -6f));
         var black = _kit.Plain(0x111111);
         _kit.Prop("Body", referee.Transform, PrimitiveType.Cylinder, new Vector3(0f, -0.4f, 0f), new Vector3(1.1f, 2.2f, 1.1f), black);
         _kit.Prop("Head", referee.Transform, PrimitiveType.Sphere, new Vector3(0f, 1.1f, 0f), new Vector3(0.75f, 0.75f, 0.75f), skin);

@@ -1,17 +1,13 @@
 using System.Numerics;
 using CoinFootball.Runtime;
+using static CoinFootball.Game.DeskLayout;
 
 namespace CoinFootball.Game;
 
 public sealed partial class MatchSceneBuilder
 {
-    private const float GoalLineZ = 40f;
-    private const float PostX = 8.3f;
-    private const float PostRadius = 0.35f;
-    private const float GoalHeight = 5f;
-    private const float NetBackZ = 44f;
-    private const float OffsideNearZ = 32f;
     private const float VolumeHeight = 6f;
+    private const float BesideGoalDepth = 8f;      // the out volumes beside the goal run from the goal line 8 units back
 
     private void BuildGoal()
     {
@@ -70,8 +66,9 @@ public sealed partial class MatchSceneBuilder
         _kit.BoxVolume("OutLeft", volumes, new Vector3(-PitchHalfWidth - 10f, h, 20f), new Vector3(20f, VolumeHeight, 100f), true, TagsAndLayers._outTrigger);
         _kit.BoxVolume("OutRight", volumes, new Vector3(PitchHalfWidth + 10f, h, 20f), new Vector3(20f, VolumeHeight, 100f), true, TagsAndLayers._outTrigger);
         _kit.BoxVolume("OutNear", volumes, new Vector3(0f, h, -20f), new Vector3(PitchHalfWidth * 2f, VolumeHeight, 20f), true, TagsAndLayers._outTrigger);
-        _kit.BoxVolume("KL", volumes, new Vector3(-(PitchHalfWidth + PostX + 0.6f) / 2f, h, 44f), new Vector3(PitchHalfWidth - PostX - 0.6f, VolumeHeight, 8f), true, TagsAndLayers._outTrigger);
-        _kit.BoxVolume("KR", volumes, new Vector3((PitchHalfWidth + PostX + 0.6f) / 2f, h, 44f), new Vector3(PitchHalfWidth - PostX - 0.6f, VolumeHeight, 8f), true, TagsAndLayers._outTrigger);
+        float besideZ = GoalLineZ + BesideGoalDepth / 2f;
+        _kit.BoxVolume("KL", volumes, new Vector3(-(PitchHalfWidth + PostX + 0.6f) / 2f, h, besideZ), new Vector3(PitchHalfWidth - PostX - 0.6f, VolumeHeight, BesideGoalDepth), true, TagsAndLayers._outTrigger);
+        _kit.BoxVolume("KR", volumes, new Vector3((PitchHalfWidth + PostX + 0.6f) / 2f, h, besideZ), new Vector3(PitchHalfWidth - PostX - 0.6f, VolumeHeight, BesideGoalDepth), true, TagsAndLayers._outTrigger);
         _kit.BoxVolume("OutFar", volumes, new Vector3(0f, h, 58f), new Vector3(PitchHalfWidth * 2f, VolumeHeight, 20f), true, TagsAndLayers._outTrigger);
 
         _v.OFFSIDE_TRIGGER = _kit.BoxVolume("Offside", volumes, new Vector3(0f, h, (OffsideNearZ + GoalLineZ) / 2f),

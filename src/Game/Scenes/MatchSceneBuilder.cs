@@ -5,16 +5,11 @@ namespace CoinFootball.Game;
 
 /// <summary>
 /// Builds the match scene in code: the controller with its components, the desk, coins, goal and its volumes,
-/// figures, cameras, effects and the match canvas. Sizes follow the desk layout: coins of radius 1.2 on a pitch
-/// x −20 … 20, z −5 … 44, the goal mouth at z 40 between posts at x ±8.3.
+/// figures, cameras, effects and the match canvas, laid out from <see cref="DeskLayout"/>.
 /// </summary>
 public sealed partial class MatchSceneBuilder
 {
     private const float DeskGravity = -60f;           // units/s²: a goal ball popping at 30 units/s rises 7.5
-    private const float CoinRadius = 1.2f;
-    private const float CoinThickness = 0.3f;
-    private const float CoinSlidingDeceleration = 687.5f; // units/s²: a flick of strength d stops at d²/2.2
-    private const float CoinCentreHeight = CoinThickness / 2f;
 
     private readonly Scene _scene;
     private readonly GameRuntime _rt;

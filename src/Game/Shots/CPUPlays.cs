@@ -22,7 +22,7 @@ public sealed class CPUPlays : Behaviour
     /// <summary>The recorded-play library.</summary>
     public AIDataScript aiDataScript = null!;
     /// <summary>The CPU's power-up per coin index.</summary>
-    public int[] _powerUps = [-1, -1, -1];
+    public int[] _powerUps = [PowerUpIds.None, PowerUpIds.None, PowerUpIds.None];
     /// <summary>Per move: coin index.</summary>
     public int[] _pickedCoins = new int[MoveCapacity];
     /// <summary>Per move: heading in degrees.</summary>
@@ -202,7 +202,7 @@ public sealed class CPUPlays : Behaviour
                 v._goalKeeperFreeze.SetActive(true);
                 v._goalKeeperBreakFreeze.SetActive(false);
             }
-            if (coin._tinyKeeper.ActiveSelf) v._goalkeeperAnimator?.SetTrigger("Tiny");
+            if (coin._tinyKeeper.ActiveSelf) v._goalkeeperAnimator?.SetTrigger(AnimNames.Tiny);
             _lookforTarget = rng.Range(2, 5);
             _lookforTargetStep = 0;
             _exitWhile = false;

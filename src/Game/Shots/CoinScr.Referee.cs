@@ -332,11 +332,11 @@ public sealed partial class CoinScr
             v._goalKeeperBreakFreeze.SetActive(true);
             v.SOUND_CTRL_SCR.PlaySound(SFX.FreezeKeeperBreak);
         }
-        v._coinAnimator[_myIndex]?.SetTrigger("Def");
+        v._coinAnimator[_myIndex]?.SetTrigger(AnimNames.Def);
         if (_tinyKeeper.ActiveSelf)
         {
             _tinyKeeper.SetActive(false);
-            v._goalkeeperAnimator?.SetTrigger("Def");
+            v._goalkeeperAnimator?.SetTrigger(AnimNames.Def);
             v.SOUND_CTRL_SCR.PlaySound(SFX.TinyKeeperBreak);
         }
     }
@@ -349,7 +349,7 @@ public sealed partial class CoinScr
         return v.COIN_SCRS[_prewIndex];
     }
 
-    private void Banner(int panel, string text, float delay = 0f) => _variablesScr.GAME_UI_SCR.SetText(panel, "IN", text, delay);
+    private void Banner(int panel, string text, float delay = 0f) => _variablesScr.GAME_UI_SCR.SetText(panel, AnimNames.BannerIn, text, delay);
 
     private void Finish() => _variablesScr.MATCH_ENGINE_SCR.TurnFinish();
 }

@@ -127,7 +127,7 @@ public sealed partial class CoinScr : Behaviour
         _speakPass = false;
         var target = v.TARGET_HELPER.Position;
         var coin = _myTransform.Position;
-        if (target.Z < 32f && target.X > -20f && target.X < 20f)
+        if (target.Z < DeskLayout.OffsideNearZ && target.X > -DeskLayout.PitchHalfWidth && target.X < DeskLayout.PitchHalfWidth)
         {
             float dx = coin.X - target.X;
             _leftRight = dx > 7f ? -1 : dx < -7f ? 1 : 0;
@@ -235,7 +235,7 @@ public sealed partial class CoinScr : Behaviour
             }
             if (_tinyKeeper.ActiveSelf)
             {
-                v._goalkeeperAnimator?.SetTrigger("Def");
+                v._goalkeeperAnimator?.SetTrigger(AnimNames.Def);
                 sound.PlaySound(SFX.TinyKeeperBreak);
             }
         }
@@ -320,7 +320,7 @@ public sealed partial class CoinScr : Behaviour
     {
         var v = _variablesScr;
         _tinyKeeper.SetActive(false);
-        v._coinAnimator[_myIndex]?.SetTrigger("Def");
+        v._coinAnimator[_myIndex]?.SetTrigger(AnimNames.Def);
         _ice.SetActive(false);
         _myMeshRenderer.SharedMaterial = v.CoinMaterial;
         v.SAPAN_COIN_MESH[_myIndex].SharedMaterial = v.CoinMaterial;

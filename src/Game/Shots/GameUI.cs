@@ -13,7 +13,6 @@ public sealed class GameUI : Behaviour
     private const float FullArrowStrength = 6f;         // strength at which the power arrows reach full size
     private const float ArrowSpinShift = 0.21f;         // units sideways per arrow index and unit of spin
     private const float ArrowReach = 0.6f;              // units the arrows move ahead per unit of strength
-    private const float StopDistanceDivisor = 2.2f;     // a straight flick of strength d stops d²/2.2 units ahead
     private const float MarkerScalePerSpin = 2f;
     private const float MinMarkerScale = 0.75f;
     private const float MaxMarkerScale = 5f;
@@ -22,7 +21,6 @@ public sealed class GameUI : Behaviour
     private const float MarkerGlideRate = 30f;          // 1/s: fraction of the gap closed per physics step is step × rate
     private const float MarkerGrowRate = 10f;           // 1/s, the same for the marker's scale
     private const float EdgeRayLength = 100f;           // units
-    private const float PitchHalfWidth = 20f, PitchNear = -5f, PitchFar = 44f;
     private const float ArrowTweenSeconds = 0.3f;
     private const float UnlitArrowAlpha = 0.22f;        // power arrows above the aimed strength stay dim
 
@@ -110,7 +108,7 @@ public sealed class GameUI : Behaviour
         }
 
         var helper = v.TARGET_HELPER;
-        helper.LocalPosition = new Vector3(-f * d, 0f, d * d / StopDistanceDivisor);
+        helper.LocalPosition = new Vector3(-f * d, 0f, DeskLayout.StopDistance(d));
         float size = MathUtil.Clamp(MathF.Abs(MarkerScalePerSpin * f), MinMarkerScale, MaxMarkerScale);
         helper.LocalScale = new Vector3(size);
 
@@ -118,7 +116,7 @@ public sealed class GameUI : Behaviour
 
         _targetPos = helper.Position;
         var p = _targetPos;
-        if (p.Z < PitchFar && p.Z > PitchNear && p.X > -PitchHalfWidth && p.X < PitchHalfWidth) return;
+        if (p.Z < DeskLayout.PitchFar && p.Z > DeskLayout.PitchNear && p.X > -DeskLayout.PitchHalfWidth && p.X < DeskLayout.PitchHalfWidth) return;
 
         // Beyond the pitch: the marker stops where the line to the prediction leaves it. The nearest edge is taken,
         // so a line that crosses the end edge before a side edge's far part stays on the pitch.

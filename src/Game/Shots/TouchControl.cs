@@ -142,7 +142,7 @@ public sealed class TouchControl : Behaviour
         }
         if (coin._tinyKeeper.ActiveSelf)
         {
-            v._goalkeeperAnimator?.SetTrigger("Tiny");
+            v._goalkeeperAnimator?.SetTrigger(AnimNames.Tiny);
             v.SOUND_CTRL_SCR.PlayTinyKeeper();
         }
         _pickedCoin = v.COINS[ind];

@@ -5,8 +5,9 @@ namespace CoinFootball.Runtime;
 /// Rules:
 /// <list type="bullet">
 /// <item>A trigger names a clip through <see cref="MapTrigger"/>, or else is the clip's name; a trigger that names no
-/// clip does nothing. A set trigger waits for the animator's next advance (so <see cref="ResetTrigger"/> can take it
-/// back); the latest one set wins. It waits on an inactive object too, until the object is active again.</item>
+/// clip does nothing but warn in the runtime's log, once per animator and name. A set trigger waits for the
+/// animator's next advance (so <see cref="ResetTrigger"/> can take it back); the latest one set wins. It waits on an
+/// inactive object too, until the object is active again.</item>
 /// <item>Animators advance once a frame after every tween, in creation order. A clip started in a frame, by
 /// <see cref="Play"/> or by a trigger, advances by that frame's delta already.</item>
 /// <item>Each event fires once per play (once per loop of a looping clip), in time order, even when one frame's delta
@@ -28,6 +29,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _triggerClips = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, TrackBinding[]> _bindings = new();
+    private HashSet<string>? _unknownTriggers;
     private TrackBinding[] _bound = Array.Empty<TrackBinding>();
     private AnimationClip? _clip;
     private AnimationClip? _pendingClip;
@@ -90,11 +92,15 @@ public sealed class Animator : Behaviour
         _triggerClips[trigger] = clipName;
     }
 
-    /// <summary>Starts the trigger's clip from its beginning at the next advance; nothing when no clip answers it.</summary>
+    /// <summary>Starts the trigger's clip from its beginning at the next advance; a warning when no clip answers it.</summary>
     public void SetTrigger(string trigger)
     {
         var clip = ClipOf(trigger);
-        if (clip is null) return;
+        if (clip is null)
+        {
+            WarnUnknownTrigger(trigger);
+            return;
+        }
         _pendingClip = clip;
         _pendingTrigger = trigger;
     }
@@ -158,6 +164,14 @@ public sealed class Animator : Behaviour
     {
         var name = _triggerClips.TryGetValue(trigger, out var mapped) ? mapped : trigger;
         return _clips.TryGetValue(name, out var clip) ? clip : null;
+    }
+
+    // Once per name: a misspelt trigger set every frame must not flood the log or allocate every frame.
+    private void WarnUnknownTrigger(string trigger)
+    {
+        _unknownTriggers ??= new HashSet<string>(StringComparer.Ordinal);
+        if (!_unknownTriggers.Add(trigger)) return;
+        Runtime.Log.Warning("the animator of \"" + GameObject.Name + "\" has no clip for the trigger \"" + trigger + "\"");
     }
 
     private void StartClip(AnimationClip clip, double time)

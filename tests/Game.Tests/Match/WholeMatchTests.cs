@@ -39,4 +39,17 @@ public class WholeMatchTests
         Assert.True(game.Host.RunUntil(() => game.Registry._matchEndMenu.IsOpen, 1200f), "the match never ended");
         Assert.Equal(0, game.Runtime.Log.ExceptionCount);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_trigger_a_match_sets_names_a_clip_of_its_animator(int seed)
+    {
+        var game = TestGame.Match(seed, before: rt => MatchOptions.Of(rt).Autopilot = true);
+        // Power-ups on both sides, so the shrinking and growing back of coins and keepers is set too.
+        game.Engine._powerUps = [PowerUpIds.TinyCoin, PowerUpIds.TinyKeeper, PowerUpIds.FreezeKeeper];
+        game.Registry.CPU_PLAYS_SCR._powerUps = [PowerUpIds.TinyKeeper, PowerUpIds.TinyCoin, PowerUpIds.TripleGoal];
+        Assert.True(game.Host.RunUntil(() => game.Registry._matchEndMenu.IsOpen, 1200f), "the match never ended");
+        Assert.Equal(0, game.Runtime.Log.WarningCount);
+    }
 }
