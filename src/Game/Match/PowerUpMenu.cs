@@ -2,10 +2,13 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>The power-up panel: the pre-match purchase and the last-turn offer.</summary>
+/// <summary>
+/// Stand-in for the power-up panel (the pre-match purchase and the last-turn offer): it shows nothing and sells
+/// nothing yet. Opening it only records the offer and closes it again on the next frame, handing the player his input.
+/// </summary>
 public sealed class PowerUpMenu : Behaviour
 {
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, set by the scene builder: the panel lives on an object of its own.</summary>
     public Variables _variablesScr = null!;
 
     /// <summary>The offer shown last (−1: the pre-match choice).</summary>
