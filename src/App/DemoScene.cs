@@ -4,7 +4,10 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.App;
 
-/// <summary>The scene shown until the game's own scenes exist: a wooden desk, three coins, a keeper and a goal.</summary>
+/// <summary>
+/// The runtime's demo scene, opened with --demo instead of the match: a wooden desk, three coins, a keeper, a goal and a
+/// small panel with a button and a slider. The window tests check drawing, input and sound on it.
+/// </summary>
 public static class DemoScene
 {
     /// <summary>Name the scene is registered under.</summary>

@@ -7,6 +7,8 @@ namespace CoinFootball.Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class DemoWindowTests : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     private readonly string _dir = Directory.CreateTempSubdirectory("coin-football-window-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -74,12 +76,8 @@ public sealed class DemoWindowTests : IDisposable
         string id = app.Xdotool("search", "--name", "Tabletop Coin Football").Split('\n')[0];
         app.Xdotool("windowsize", id, "1600", "900");
 
-        PngImage shot = app.Screenshot(path);
-        for (int i = 0; i < 20 && shot.Width != 1600; i++)
-        {
-            Thread.Sleep(100); // the resize reaches the window asynchronously
-            shot = app.Screenshot(path);
-        }
+        // The resize reaches the window asynchronously.
+        var shot = app.ScreenshotWhen(path, s => s.Width == 1600, Patience);
         AssertDemoScene(shot, 1600, 900);
     }
 
@@ -101,18 +99,18 @@ public sealed class DemoWindowTests : IDisposable
         using var app = XvfbApp.Start(1600, 900, ["--demo", "--window", "1280x720", "--screenshot-key", path]);
         app.WaitUntilReady();
 
-        (int, int) SizeAfter(string keys)
+        // The window takes its new size a few frames after the key.
+        void AssertSizeAfter(string keys, int width, int height)
         {
             app.Press(keys);
-            Thread.Sleep(300);
-            var shot = app.Screenshot(path);
-            return (shot.Width, shot.Height);
+            var shot = app.ScreenshotWhen(path, s => s.Width == width && s.Height == height, Patience);
+            Assert.Equal((width, height), (shot.Width, shot.Height));
         }
 
-        Assert.Equal((1600, 900), SizeAfter("F11"));
-        Assert.Equal((1280, 720), SizeAfter("F11"));
-        Assert.Equal((1600, 900), SizeAfter("alt+Return"));
-        Assert.Equal((1280, 720), SizeAfter("alt+Return"));
+        AssertSizeAfter("F11", 1600, 900);
+        AssertSizeAfter("F11", 1280, 720);
+        AssertSizeAfter("alt+Return", 1600, 900);
+        AssertSizeAfter("alt+Return", 1280, 720);
     }
 
     [SkippableFact]
@@ -135,10 +133,11 @@ public sealed class DemoWindowTests : IDisposable
         app.Press("F12");
         app.Press("ctrl+F12"); // starts raylib's recording...
         app.Press("ctrl+F12"); // ...and stops it, which would save a file
-        Thread.Sleep(300);
+        // A screenshot taken after every key, and showing what the arrows and the back key did, proves each was handled.
+        var after = app.ScreenshotWhen(path,
+            s => Near(s.At((int)probe.X, (int)probe.Y), DemoScene.FillColor) && s.CountDifferences(before, status) > 150, Patience);
 
         Assert.True(app.IsRunning, "Escape is the game's back key, not a quit key");
-        var after = app.Screenshot(path);
         Assert.True(Near(before.At((int)probe.X, (int)probe.Y), DemoScene.TrackColor), "the slider starts at half");
         Assert.True(Near(after.At((int)probe.X, (int)probe.Y), DemoScene.FillColor), "the arrow keys reached the game");
         Assert.True(after.CountDifferences(before, status) > 150, "the back key reached the game");

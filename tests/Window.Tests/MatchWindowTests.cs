@@ -7,6 +7,10 @@ namespace CoinFootball.Window.Tests;
 public sealed class MatchWindowTests : IDisposable
 {
     private const int Width = 1280, Height = 720, Seed = 3;
+    private const int DragStepMilliseconds = 30; // each step of a drag is seen in a frame of its own
+    private const int PressAttempts = 5;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     private readonly string _dir = Directory.CreateTempSubdirectory("coin-football-match-").FullName;
 
@@ -31,9 +35,8 @@ public sealed class MatchWindowTests : IDisposable
         for (int i = 0; i < 3; i++)
         {
             var at = view.CoinTop(i);
-            var coin = shot.Mean(at.X, at.Y, 2);
-            var beside = shot.Mean(at.X + 60f, at.Y + 25f, 3);
-            Assert.True(Vector3.Distance(coin, beside) > 40f, $"coin {i} stands out from the desk at {at}: {Colours.Show(coin)} vs {Colours.Show(beside)}");
+            Assert.True(CoinStandsOut(shot, at),
+                $"coin {i} stands out from the desk at {at}: {Colours.Show(shot.Mean(at.X, at.Y, 2))} vs {Colours.Show(shot.Mean(at.X + 60f, at.Y + 25f, 3))}");
         }
 
         var post = view.Project(new Vector3(-8.3f, 2.5f, 40f));
@@ -55,28 +58,50 @@ public sealed class MatchWindowTests : IDisposable
         string path = Path.Combine(_dir, "flick.png");
         using var app = XvfbApp.Start(Width, Height, Args("--screenshot-key", path));
         app.WaitUntilReady();
-        Thread.Sleep(2500); // kick-off: the home turn starts after the side change
         var view = new MatchView(Width, Height, Seed);
         var coin = view.CoinTop(1);
-        var before = app.Screenshot(path);
+        var spot = new ScreenRect(coin.X - 12f, coin.Y - 8f, 24f, 16f);
+        var gateAt = view.Project((view.Registry.COINS[0].Position + view.Registry.COINS[2].Position) / 2f);
+        var gate = new ScreenRect(gateAt.X - 20f, gateAt.Y - 12f, 40f, 24f);
 
-        app.Xdotool("mousemove", ((int)coin.X).ToString(), ((int)coin.Y).ToString());
-        app.Xdotool("mousedown", "1");
-        Thread.Sleep(XvfbApp.HoldMilliseconds);
+        // Kick-off: the coins come onto the desk when the side change hands the home side its turn.
+        var before = app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience);
+        Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
+
+        // A press is taken up only once the pre-match power-up panel has closed, which shows nothing: press until the
+        // pick shows (the gate arrows grow between the other two coins), a few times at most.
+        bool picked = false;
+        for (int attempt = 0; attempt < PressAttempts; attempt++)
+        {
+            app.Xdotool("mousemove", ((int)coin.X).ToString(), ((int)coin.Y).ToString());
+            Thread.Sleep(XvfbApp.PointerRestMilliseconds);
+            app.Xdotool("mousedown", "1");
+            var pressed = app.ScreenshotWhen(path, shot => GateShows(shot, before, gate), TimeSpan.FromSeconds(1));
+            picked = GateShows(pressed, before, gate);
+            if (picked) break;
+            app.Xdotool("mouseup", "1");
+            Thread.Sleep(XvfbApp.AfterReleaseMilliseconds);
+        }
+        Assert.True(picked, "pressing the middle coin never picked it");
+
         for (int i = 1; i <= 8; i++)
         {
             app.Xdotool("mousemove", ((int)coin.X).ToString(), ((int)coin.Y + i * 12).ToString());
-            Thread.Sleep(30);
+            Thread.Sleep(DragStepMilliseconds);
         }
         Thread.Sleep(XvfbApp.HoldMilliseconds);
         app.Xdotool("mouseup", "1");
-        Thread.Sleep(2500);
-        var after = app.Screenshot(path);
+        var after = app.ScreenshotWhen(path, shot => shot.CountDifferences(before, spot) > 100, Patience);
 
-        var spot = new ScreenRect(coin.X - 12f, coin.Y - 8f, 24f, 16f);
         Assert.True(after.CountDifferences(before, spot) > 100, "the coin left its spot");
         Assert.True(app.IsRunning, app.Errors);
     }
+
+    // The coin's top differs from the desk a little beside it.
+    private static bool CoinStandsOut(PngImage shot, Vector2 at)
+        => Vector3.Distance(shot.Mean(at.X, at.Y, 2), shot.Mean(at.X + 60f, at.Y + 25f, 3)) > 40f;
+
+    private static bool GateShows(PngImage shot, PngImage before, ScreenRect gate) => shot.CountDifferences(before, gate) > 50;
 
     [SkippableFact]
     public void With_the_autopilot_on_both_sides_a_match_reaches_its_end_screen()
@@ -87,17 +112,18 @@ public sealed class MatchWindowTests : IDisposable
         app.WaitUntilReady();
         string? ended = app.TryWaitForLine(l => l.StartsWith("match ended", StringComparison.Ordinal), TimeSpan.FromSeconds(150));
         Assert.True(ended is not null, "the match never ended: " + app.Errors);
-        Thread.Sleep(1500); // the panel comes in
-        var shot = app.Screenshot(path);
 
         var view = new MatchView(Width, Height, Seed);
         var result = view.Registry._matchEndMenu.GameObject.Transform.Find("ResultPanel")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-        int gold = shot.Count((int)result.Left, (int)result.Top, (int)result.Right, (int)result.Bottom,
+        int Gold(PngImage s) => s.Count((int)result.Left, (int)result.Top, (int)result.Right, (int)result.Bottom,
             c => c.X > 200f && c.Y > 160f && c.Z < 140f);
-        int white = shot.Count((int)result.Left, (int)result.Top, (int)result.Right, (int)result.Bottom,
+        int White(PngImage s) => s.Count((int)result.Left, (int)result.Top, (int)result.Right, (int)result.Bottom,
             c => c.X > 220f && c.Y > 220f && c.Z > 220f);
-        Assert.True(gold > 300, $"the result panel's title is drawn ({ended})");
-        Assert.True(white > 300, $"the final score is written ({ended})");
+        // The panel comes in a moment after the report line.
+        var shot = app.ScreenshotWhen(path, s => Gold(s) > 300 && White(s) > 300, Patience);
+
+        Assert.True(Gold(shot) > 300, $"the result panel's title is drawn ({ended})");
+        Assert.True(White(shot) > 300, $"the final score is written ({ended})");
         Assert.True(app.IsRunning, app.Errors);
     }
 }

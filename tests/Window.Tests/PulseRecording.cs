@@ -8,6 +8,8 @@ public sealed class PulseRecording : IDisposable
     /// <summary>Samples per second recorded unless asked otherwise.</summary>
     public const int DefaultRate = 44100;
 
+    private const int PollMilliseconds = 20;
+
     private readonly Process _process;
     private readonly Thread _reader;
     private readonly List<short> _samples = new();
@@ -59,8 +61,21 @@ public sealed class PulseRecording : IDisposable
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException($"parec recorded {Length} samples, not {samples}, in {timeout.TotalSeconds} s");
             if (_process.HasExited) throw new InvalidOperationException("parec ended with status " + _process.ExitCode);
-            Thread.Sleep(20);
+            Thread.Sleep(PollMilliseconds);
         }
+    }
+
+    /// <summary>Waits until what has been recorded so far satisfies <paramref name="condition"/>, up to <paramref name="timeout"/>; false when it never did.</summary>
+    public bool WaitUntil(Func<short[], bool> condition, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (!condition(Snapshot()))
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            if (_process.HasExited) throw new InvalidOperationException("parec ended with status " + _process.ExitCode);
+            Thread.Sleep(PollMilliseconds);
+        }
+        return true;
     }
 
     /// <summary>A copy of everything recorded so far.</summary>

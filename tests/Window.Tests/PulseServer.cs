@@ -12,6 +12,7 @@ public sealed class PulseServer : IDisposable
     public const string SinkName = "game";
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+    private const int PollMilliseconds = 100;
 
     private readonly Process _process;
     private readonly string _dir;
@@ -76,6 +77,19 @@ public sealed class PulseServer : IDisposable
     /// <summary>Starts recording what the null sink plays, as 16-bit mono samples at <paramref name="rate"/> Hz.</summary>
     public PulseRecording Record(int rate = PulseRecording.DefaultRate) => PulseRecording.Start(Address, SinkName + ".monitor", rate);
 
+    /// <summary>Waits until a client plays a stream into the server (a sound device opened on it), up to <paramref name="timeout"/>; false when none came.</summary>
+    public bool WaitForPlayback(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var (status, output) = Pactl("list", "short", "sink-inputs");
+            if (status == 0 && output.Trim().Length > 0) return true;
+            if (DateTime.UtcNow >= deadline) return false;
+            Thread.Sleep(PollMilliseconds);
+        }
+    }
+
     /// <summary>Stops the server.</summary>
     public void Dispose()
     {
@@ -93,21 +107,22 @@ public sealed class PulseServer : IDisposable
         while (DateTime.UtcNow < deadline)
         {
             if (_process.HasExited) throw new InvalidOperationException("pulseaudio ended at start with status " + _process.ExitCode);
-            if (File.Exists(Path.Combine(_dir, "native")) && Pactl("info") == 0) return;
-            Thread.Sleep(100);
+            if (File.Exists(Path.Combine(_dir, "native")) && Pactl("info").Status == 0) return;
+            Thread.Sleep(PollMilliseconds);
         }
         throw new TimeoutException("pulseaudio did not answer within " + Patience.TotalSeconds + " s");
     }
 
-    private int Pactl(string command)
+    private (int Status, string Output) Pactl(params string[] args)
     {
         var psi = new ProcessStartInfo("pactl") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(command);
+        foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["PULSE_SERVER"] = Address;
         using var p = Process.Start(psi)!;
-        p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
+        var error = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        error.Wait();
         p.WaitForExit();
-        return p.ExitCode;
+        return (p.ExitCode, output);
     }
 }

@@ -8,6 +8,8 @@ namespace CoinFootball.Window.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RaylibAudioDeviceTests : IDisposable
 {
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     private readonly string _dir = Directory.CreateTempSubdirectory("coin-football-device-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -26,7 +28,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     {
         string path = Path.Combine(_dir, name);
         if (bytes is not null) File.WriteAllBytes(path, bytes);
-        WithDevice(device =>
+        WithDevice((device, _) =>
         {
             Assert.Equal(-1, device.LoadSound(path, out string? soundError));
             Assert.Contains(reason, soundError);
@@ -40,8 +42,10 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     public void The_click_loads_as_a_sound_an_alias_and_a_stream_that_play_and_stop()
     {
         string click = GamePaths.Sound(Path.Combine(Path.GetDirectoryName(BuiltApp.Dll)!, "assets"), DemoScene.ClickFile);
-        WithDevice(device =>
+        WithDevice((device, pulse) =>
         {
+            using var recording = pulse.Record();
+            recording.WaitFor(recording.Rate / 5, Patience);
             int sound = device.LoadSound(click, out string? error);
             Assert.True(sound >= 0, error);
             int alias = device.LoadSoundAlias(sound);
@@ -65,7 +69,8 @@ public sealed class RaylibAudioDeviceTests : IDisposable
             device.SeekStream(stream, 0.01f);
             device.PlayStream(stream);
             device.UpdateStream(stream);
-            Thread.Sleep(200); // four times the click's length: a looping stream is fed again past its end
+            // Four times the click's length of the sink's output: a looping stream is fed again past its end.
+            recording.WaitFor(recording.Length + recording.Rate / 5, Patience);
             device.UpdateStream(stream);
             device.StopStream(stream);
 
@@ -75,7 +80,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         });
     }
 
-    private void WithDevice(Action<IAudioDevice> test)
+    private void WithDevice(Action<IAudioDevice, PulseServer> test)
     {
         Skip.IfNot(PulseServer.Installed, "pulseaudio and parec are not installed (apt-get install pulseaudio pulseaudio-utils): device test skipped");
         using var pulse = PulseServer.Start(Path.Combine(_dir, "pulse"));
@@ -87,7 +92,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         try
         {
             Assert.True(device.Open(), "the null sink is a device");
-            test(device);
+            test(device, pulse);
         }
         finally
         {

@@ -9,6 +9,8 @@ public sealed class SoundWindowTests : IDisposable
     private const double ClickHz = 1200; // tools/make-sounds.sh
     private const double Slack = 0.006; // seconds a burst may differ from the file: a resampling filter's tail, a threshold crossed a period early
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
     private readonly string _dir = Directory.CreateTempSubdirectory("coin-football-sound-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -24,7 +26,7 @@ public sealed class SoundWindowTests : IDisposable
         using var app = XvfbApp.Start(1280, 720, ["--demo", "--window", "1280x720", "--screenshot-key", Path.Combine(_dir, "unused.png")],
             environment: pulse.ClientEnvironment);
         app.WaitUntilReady();
-        Thread.Sleep(300);
+        Assert.True(pulse.WaitForPlayback(Patience), "the game never opened its sound stream on the server: " + app.Errors);
         var button = new DemoView(1280, 720).RectOf(DemoScene.ButtonName).Center;
         // The same measure on the file the game plays: how long it stays loud.
         var (file, fileRate) = SoundTrace.ReadWav(GamePaths.Sound(Path.Combine(Path.GetDirectoryName(BuiltApp.Dll)!, "assets"), DemoScene.ClickFile));
@@ -33,16 +35,25 @@ public sealed class SoundWindowTests : IDisposable
         Assert.InRange(SoundTrace.Frequency(file, fileBurst.First, fileBurst.Last, fileRate), ClickHz * 0.97, ClickHz * 1.03);
 
         int mark = recording.Length;
+        int gap = recording.Rate / 10;
+        // A burst is over once the recording has gone on quiet for a gap after it.
+        bool Heard(int clicks) => recording.WaitUntil(s =>
+        {
+            var b = SoundTrace.Bursts(s, mark, Loud, gap);
+            return b.Count >= clicks && s.Length > b[clicks - 1].Last + gap;
+        }, Patience);
         app.Click(button);
-        Thread.Sleep(500);
+        Assert.True(Heard(1), "the first click was never heard");
         app.Click(button);
-        Thread.Sleep(600);
+        Assert.True(Heard(2), "the second click was never heard");
+        // Half a second more of the sink's output, in which a click sounding twice would show.
+        recording.WaitFor(recording.Length + recording.Rate / 2, Patience);
         var samples = recording.Snapshot();
 
         Assert.DoesNotContain("no sound device", app.Errors);
         Assert.DoesNotContain("silent", app.Errors);
         Assert.True(SoundTrace.Peak(samples, 0, mark) < Loud, "nothing sounds before the click");
-        var bursts = SoundTrace.Bursts(samples, mark, Loud, gap: recording.Rate / 10);
+        var bursts = SoundTrace.Bursts(samples, mark, Loud, gap);
         Assert.True(bursts.Count == 2, $"one burst of sound per click, heard {bursts.Count}: "
             + string.Join(", ", bursts.Select(b => $"{(double)(b.Last - b.First) / recording.Rate:0.000} s at {(double)b.First / recording.Rate:0.00} s")));
         foreach (var (first, last) in bursts)

@@ -8,8 +8,14 @@ namespace CoinFootball.Window.Tests;
 /// <summary>The game running in its window on a private Xvfb screen, driven with xdotool.</summary>
 public sealed class XvfbApp : IDisposable
 {
-    /// <summary>How long a key or button is held down, in milliseconds.</summary>
+    /// <summary>How long a key or button is held down, in milliseconds: raylib sees a key only if it is down over a frame.</summary>
     public const int HoldMilliseconds = 80;
+
+    /// <summary>How long the pointer rests after a move, so a frame sees it there before a press.</summary>
+    public const int PointerRestMilliseconds = 50;
+
+    /// <summary>How long after a release the next input waits, so a frame sees the release first.</summary>
+    public const int AfterReleaseMilliseconds = 100;
 
     private const string EnvMarker = "xvfb-env ";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
@@ -126,18 +132,18 @@ public sealed class XvfbApp : IDisposable
         Xdotool("keydown", keys);
         Thread.Sleep(HoldMilliseconds);
         Xdotool("keyup", keys);
-        Thread.Sleep(HoldMilliseconds);
+        Thread.Sleep(HoldMilliseconds); // and up across a frame too, before the next press
     }
 
     /// <summary>Moves the pointer to <paramref name="at"/> (screen pixels) and clicks <paramref name="button"/> (1 left, 3 right), held across frames.</summary>
     public void Click(Vector2 at, string button = "1")
     {
         Xdotool("mousemove", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(50);
+        Thread.Sleep(PointerRestMilliseconds);
         Xdotool("mousedown", button);
         Thread.Sleep(HoldMilliseconds); // held across frames, as a person would
         Xdotool("mouseup", button);
-        Thread.Sleep(100);
+        Thread.Sleep(AfterReleaseMilliseconds);
     }
 
     /// <summary>Presses F9 and returns the screenshot the app wrote to <paramref name="path"/>.</summary>
@@ -151,6 +157,21 @@ public sealed class XvfbApp : IDisposable
             if (TryWaitForLine(l => l == "screenshot saved: " + path, TimeSpan.FromSeconds(5)) is not null) return PngImage.Load(path);
         }
         throw new TimeoutException($"no screenshot after five F9 presses; saw: {string.Join(" | ", _seen)}; errors: {Errors}");
+    }
+
+    /// <summary>
+    /// Takes screenshots to <paramref name="path"/> until one satisfies <paramref name="condition"/> or
+    /// <paramref name="timeout"/> has passed, and returns the last one: the caller asserts what it waited for.
+    /// </summary>
+    public PngImage ScreenshotWhen(string path, Func<PngImage, bool> condition, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            if (!IsRunning) throw new InvalidOperationException($"the app has ended; errors: {Errors}");
+            var shot = Screenshot(path);
+            if (condition(shot) || DateTime.UtcNow >= deadline) return shot;
+        }
     }
 
     /// <summary>True while the app runs.</summary>

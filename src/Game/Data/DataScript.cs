@@ -35,7 +35,7 @@ public sealed class DataScript
     public int[] _slots = [];
     /// <summary>The restart of a lost cup match is used.</summary>
     public bool _secondChanseUsed;
-    /// <summary>The roster of teams.</summary>
+    /// <summary>The roster's teams, which the stored team indices point into.</summary>
     public Team[] _teams;
 
     private const float DefaultCommentatorVolume = 0.8f;

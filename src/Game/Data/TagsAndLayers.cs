@@ -13,13 +13,13 @@ public static class TagsAndLayers
     public const string _cpuGoalTrigger = "G";
     /// <summary>Tag of the goal trigger volume.</summary>
     public const string _goalTrigger = "Gt";
-    /// <summary>Reserved tag.</summary>
+    /// <summary>Tag of the between gates' triggers; the rules know a gate by its object, not by this tag.</summary>
     public const string _betweenTrigger = "Bt";
     /// <summary>Tag of defender figures and the goalkeeper's collider.</summary>
     public const string _defence = "D";
     /// <summary>Tag of the net trigger volumes.</summary>
     public const string _web = "W";
-    /// <summary>Reserved tag.</summary>
+    /// <summary>Tag name kept from the design for the music player; no object carries it yet.</summary>
     public const string _music = "M";
     /// <summary>Layer of objects that taps ignore.</summary>
     public const string _touchLayer = "noTouch";

@@ -8,7 +8,7 @@ public sealed class DeactiveParticle : Behaviour
 {
     /// <summary>A looping effect never puts itself away.</summary>
     public bool _loop;
-    /// <summary>The object's home parent.</summary>
+    /// <summary>The parent the effect goes back to when it hides: effects are lent to coins and balls while they play.</summary>
     public Transform? _parent;
 
     /// <inheritdoc/>

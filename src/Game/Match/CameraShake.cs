@@ -6,7 +6,7 @@ namespace CoinFootball.Game;
 /// <summary>Shakes the main camera briefly on hard contacts.</summary>
 public sealed class CameraShake : Behaviour
 {
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, handed over by the match engine at match start; until then no shake runs.</summary>
     public Variables _variablesScr = null!;
     /// <summary>The camera's local position when the shake started.</summary>
     public Vector3 _originPosition;

@@ -36,7 +36,7 @@ public sealed class GoalKeeper : Behaviour
     private const int JumpDraws = 10;                      // a regular jump draw is 0 … 9
     private const int NeverJumps = JumpDraws;              // a threshold no draw exceeds
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, taken by <see cref="StartProc"/>; until then the frame code does nothing.</summary>
     public Variables _variablesScr = null!;
     /// <summary>The keeper drifts with the aimed coin.</summary>
     public bool _follow;

@@ -15,7 +15,7 @@ public sealed class GoalKeeperControl : Behaviour
     private const float ShrunkenKeeperDrag = 0.5f;         // a shrunken keeper needs twice the drag
     private const float GlideBackSeconds = 0.3f;
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, taken by <see cref="StartProc"/>; until then input is ignored.</summary>
     public Variables _variablesScr = null!;
     /// <summary>Where the drag began, as a fraction of the screen width.</summary>
     public float _startPos;
@@ -28,7 +28,7 @@ public sealed class GoalKeeperControl : Behaviour
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        // The handlers are made once: the control is switched on and off every turn.
+        // Made once and kept, so enabling the control again allocates nothing; the match itself leaves it on throughout.
         var input = Runtime.Input;
         input.FingerDown += _onTouchDown ??= TouchDown;
         input.FingerUpdate += _onTouchStill ??= TouchStill;

@@ -17,15 +17,15 @@ public sealed partial class MatchEngine : Behaviour
     private const float MidDepth = 130f;       // sum of the coins' z at which play counts as fully up the desk
     private const int DeskCount = 7;
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry on this controller object, taken in <c>Start</c>.</summary>
     public Variables _variablesScr = null!;
-    /// <summary>The scene hub.</summary>
+    /// <summary>The scene hub: the profile, the store and the difficulty draws.</summary>
     public ManagerScript manager = null!;
-    /// <summary>The power-up panel.</summary>
+    /// <summary>The power-up panel, opened before kick-off and when even three goals would leave the player behind in his last turn.</summary>
     public PowerUpMenu powerUpMenu = null!;
-    /// <summary>The pause and settings panel.</summary>
+    /// <summary>The pause and settings panel, closed when the player leaves the match.</summary>
     public SettingsMenu settingsMenu = null!;
-    /// <summary>The in-match interface.</summary>
+    /// <summary>The in-match interface (banners, touch buttons, hint hands), shown at kick-off.</summary>
     public GameObject _matchUIPanel = null!;
     /// <summary>Difficulty 0 … 3 of this match.</summary>
     public int _diffuculty;

@@ -2,7 +2,7 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>The run-wide match notifications, heard by the analytics hub.</summary>
+/// <summary>The run-wide match notifications: the app prints its match report when a match ends, and tests count them.</summary>
 public sealed class MatchEvents
 {
     /// <summary>Each kick-off, a shoot-out's included.</summary>

@@ -2,13 +2,16 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>The power-up panel: the pre-match purchase and the last-turn offer.</summary>
+/// <summary>
+/// Stand-in for the power-up panel (the pre-match purchase and the last-turn offer): it shows nothing and sells
+/// nothing yet. Opening it only records the offer and closes it again on the next frame, handing the player his input.
+/// </summary>
 public sealed class PowerUpMenu : Behaviour
 {
     /// <summary>The offer index of the pre-match choice; the last-turn offers are the power-up ids 3, 4 and 5.</summary>
     public const int PreMatchChoice = -1;
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, set by the scene builder: the panel lives on an object of its own.</summary>
     public Variables _variablesScr = null!;
 
     /// <summary>The offer shown last (−1: the pre-match choice).</summary>

@@ -8,13 +8,13 @@ public sealed class RefreePosition : Behaviour
 {
     private const float WalkRate = 6f;   // fraction of the way per second of steps
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, taken by <see cref="StartProc"/>; until then the frame code does nothing.</summary>
     public Variables _variablesScr = null!;
     /// <summary>Position of the rearmost coin.</summary>
     public Vector3 _bottomPoint;
     /// <summary>Centre of that coin and the two goal-post points.</summary>
     public Vector3 _midPoint;
-    /// <summary>The referee's target.</summary>
+    /// <summary>Where the referee walks to: behind the rearmost coin, clamped to the desk.</summary>
     public Vector3 _refreePosition;
     /// <summary>The referee's position at match start.</summary>
     public Vector3 _refreeStartPosition;

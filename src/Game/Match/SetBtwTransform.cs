@@ -11,7 +11,7 @@ public sealed class SetBtwTransform : Behaviour
     private static int FacedCoin(int i) => i == 0 ? 1 : 0;
     private static int OtherCoin(int i) => i == 2 ? 1 : 2;
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, taken by <see cref="StartProc"/>; until then the frame code does nothing.</summary>
     public Variables _variablesScr = null!;
     /// <summary>Per holder, its start scale; z is the current gate length.</summary>
     public Vector3[] _btwTriggerScales = new Vector3[3];

@@ -6,7 +6,7 @@ namespace CoinFootball.Game;
 /// <summary>Which coins may be picked, carried by the tag of each coin's trigger: "P" may, "U" may not.</summary>
 public sealed class SetCoinRoles : Behaviour
 {
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, taken by <see cref="StartProc"/> at match start.</summary>
     public Variables _variablesScr = null!;
     /// <summary>Index of the coin flicked last in this turn, −1 when none.</summary>
     public int _used = -1;

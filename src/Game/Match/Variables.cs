@@ -7,7 +7,37 @@ namespace CoinFootball.Game;
 /// The match registry on the controller object: the live match state several components share, and every scene
 /// reference the match components find each other and the desk through. The scene builder fills the references;
 /// <c>Awake</c> derives the rest, before any match component's first frame.
+/// The game layer keeps its design names exactly as they are, misspellings and foreign roots included: the stored
+/// profile's keys, the recorded plays' file (<c>picketCoin</c>, <c>faso</c>, <c>aiPlayNoDeffence</c>), the scene's
+/// object, tag, layer and clip names ("Gk", "KL", "Ball_deactive", "Def") and the tests all rely on them, so a
+/// "corrected" name breaks saves, plays or lookups. Do not correct them; the glossary below says what they mean.
 /// </summary>
+/// <remarks>
+/// <list type="table">
+/// <item><term><c>faso</c></term><description>spin (curve) of a flick: <c>_faso</c>, <c>_fasoCurve</c>, <c>_tuFaso</c>; positive bends toward the coin's own −x.</description></item>
+/// <item><term><c>sapan</c></term><description>sling: the copy of a coin drawn pulled back while aiming (<c>SAPAN_COIN</c>, <c>SapanAnim</c>).</description></item>
+/// <item><term><c>kale</c></term><description>goal: <c>*_KALE_HELPERS</c> are the two goal-post points; "KL" and "KR" the out volumes beside the goal.</description></item>
+/// <item><term><c>_throwed</c></term><description>this flick is a second-chance shot, taken with exactly one goal ball showing.</description></item>
+/// <item><term><c>Refree</c></term><description>referee (<c>REFREE</c>, <c>RefreePosition</c>).</description></item>
+/// <item><term><c>Fauling</c>, <c>_faul</c></term><description>foul; <c>LostingChance</c> a second or third chance lost.</description></item>
+/// <item><term><c>Loose</c></term><description>lose: <c>SFX.Loose</c> is the match-lost sound.</description></item>
+/// <item><term><c>Sistem</c></term><description><c>ParticleSistem</c>, the store of ready-made effect objects; not the runtime's <c>ParticleSystem</c>.</description></item>
+/// <item><term><c>Deffence</c>, <c>DEFFANCES_TYPE</c></term><description>defence: the defender line-up, 0 … 3 figures.</description></item>
+/// <item><term><c>Diffuculty</c>, <c>Patern</c></term><description>difficulty (pattern); <c>PrepeareMatch</c> prepares the match.</description></item>
+/// <item><term><c>REFERANCE_COIN</c></term><description>reference coin: per coin, the invisible pivot carrying the aim's heading.</description></item>
+/// <item><term><c>picketCoin</c>, <c>_prewIndex</c>, <c>_coiIndex</c></term><description>picked coin, previous index, coin index.</description></item>
+/// <item><term><c>_deActivateMe</c></term><description>reads backwards: true while the coin is live and its contacts are judged.</description></item>
+/// <item><term><c>Deactive</c></term><description>inactive: <c>BALL_DEACTIVE_LAYER</c> holds coins and balls out of play.</description></item>
+/// <item><term><c>Btw</c>, <c>Btwn</c></term><description>between: each coin's gate between the other two.</description></item>
+/// <item><term><c>Web</c>, <c>Pole</c></term><description>the goal net; a goal post ("Lp", "Rp"). "Gk" is the keeper's collider, "D" a defender.</description></item>
+/// <item><term><c>GET_RID_OF_DOUBLE_FINISH</c></term><description>the turn has finished: later turn ends and rule events in it are ignored.</description></item>
+/// <item><term><c>_matchLeaved</c>, <c>_Awaycore</c>, <c>_cointTrails</c></term><description>the player left the match; away score label; coin trails.</description></item>
+/// <item><term><c>SEECOND</c>, <c>Chanse</c>, <c>LENGHT</c>, <c>MULTIPLAYER</c>, <c>Scriptible</c>, <c>Speechs</c></term><description>second, chance, length, multiplier, scriptable, speeches.</description></item>
+/// <item><term><c>Scr</c>, <c>Proc</c>, <c>…M</c>, <c>_tu…</c></term><description>a component ("script"); the body shared by finger and mouse handlers (<c>StartProc</c>: match-start wiring); the mouse form of a finger handler; captured at touch-up (release).</description></item>
+/// <item><term><c>HOME</c>, <c>MY_TURN</c> / <c>AWAY</c>, <c>CPU</c></term><description>the player's side / the computer's.</description></item>
+/// <item><term>"P", "U"</term><description>tags of a coin's trigger: may be picked, used (may not).</description></item>
+/// </list>
+/// </remarks>
 public sealed class Variables : Behaviour
 {
     // Live match state.
@@ -31,7 +61,7 @@ public sealed class Variables : Behaviour
     public Quaternion MAIN_CAM_ROTATION = Quaternion.Identity;
     /// <summary>True from a turn's end until the next side is set: later turn ends and rule events are ignored.</summary>
     public bool GET_RID_OF_DOUBLE_FINISH;
-    /// <summary>The commentator of this match.</summary>
+    /// <summary>The commentator picked for this match; null when the profile's choice names none.</summary>
     public AnnouncerScr? _announcerScr;
     /// <summary>The sling coin snaps back in strength / this seconds.</summary>
     public float _sapanTime;
@@ -39,7 +69,7 @@ public sealed class Variables : Behaviour
     public float _sapanDistance;
 
     // Scene objects.
-    /// <summary>Rain effect.</summary>
+    /// <summary>The rain effect, shown in one match of three.</summary>
     public GameObject RAIN = null!;
     /// <summary>Desk material; its "_BaseMap" is drawn per match.</summary>
     public Material Desk = null!;
@@ -53,19 +83,19 @@ public sealed class Variables : Behaviour
     public Image _homeTeamFlag = null!;
     /// <summary>Away flag on the score board.</summary>
     public Image _awayTeamFlag = null!;
-    /// <summary>Home score label.</summary>
+    /// <summary>The home score label's object; <c>Awake</c> takes its text and animator.</summary>
     public GameObject _Homescore = null!;
-    /// <summary>Away score label.</summary>
+    /// <summary>The away score label's object; <c>Awake</c> takes its text and animator.</summary>
     public GameObject _Awaycore = null!;
     /// <summary>The info banners; each has an animator and a text on its first child.</summary>
     public Transform[] _infoPanelTransforms = [];
-    /// <summary>The match-end panel.</summary>
+    /// <summary>The match-end panel, which also brings the score board and its buttons in and out.</summary>
     public MatchEndMenu _matchEndMenu = null!;
-    /// <summary>The strength bar holder.</summary>
+    /// <summary>Holder of the strength arrows: on the picked coin's pivot while aiming, scaled to nothing otherwise.</summary>
     public Transform _powerBarHolder = null!;
-    /// <summary>The strength bar's arrows.</summary>
+    /// <summary>The strength arrows, lit up to the aimed strength.</summary>
     public Transform[] _powerArrows = [];
-    /// <summary>The rendering camera.</summary>
+    /// <summary>The rendering camera; it glides toward <see cref="MAIN_CAM_POSITION"/> and <see cref="MAIN_CAM_ROTATION"/> every frame.</summary>
     public Transform MAIN_CAM = null!;
     /// <summary>Pivot of the aiming pose; its first child is the pose.</summary>
     public Transform TOUCH_CAM_PIVOT = null!;
@@ -77,9 +107,9 @@ public sealed class Variables : Behaviour
     public Transform HOME_START_CAM = null!;
     /// <summary>Kick-off and final pose for the CPU's side.</summary>
     public Transform AWAY_START_CAM = null!;
-    /// <summary>Parent of the coins.</summary>
+    /// <summary>Parent of the coins' start slots; moved up the desk for a shoot-out.</summary>
     public Transform COINS_HOLDER = null!;
-    /// <summary>The three coins.</summary>
+    /// <summary>The three coins; coin 1 is the middle one, the first to be flicked and the only one in a shoot-out.</summary>
     public Transform[] COINS = new Transform[3];
     /// <summary>Per coin, the invisible pivot carrying the aim heading.</summary>
     public Transform[] REFERANCE_COIN = new Transform[3];
@@ -89,7 +119,7 @@ public sealed class Variables : Behaviour
     public Transform[] ANNOUNCER_HELPER = new Transform[3];
     /// <summary>The two goal-post points of that grading.</summary>
     public Transform[] ANNOUNCER_KALE_HELPERS = new Transform[2];
-    /// <summary>The referee figure.</summary>
+    /// <summary>The referee figure, walked behind the play by <see cref="RefreePosition"/>.</summary>
     public Transform REFREE = null!;
     /// <summary>Defender line-ups; one is shown per match.</summary>
     public GameObject[] DEFFANCES_TYPE = [];
@@ -101,35 +131,35 @@ public sealed class Variables : Behaviour
     public Transform[] BTW_TRIGGER_HOLDERS = new Transform[3];
     /// <summary>The goalkeeper figure; its first child carries its collider.</summary>
     public Transform GOALKEEPER = null!;
-    /// <summary>Ice block on the keeper.</summary>
+    /// <summary>Ice block on the keeper; while it shows, the keeper does not move.</summary>
     public GameObject _goalKeeperFreeze = null!;
     /// <summary>The ice block's breaking effect.</summary>
     public GameObject _goalKeeperBreakFreeze = null!;
-    /// <summary>The goal's trigger volume.</summary>
+    /// <summary>The volume behind the goal line a coin scores in.</summary>
     public Transform GOAL_TRIGGER = null!;
-    /// <summary>The offside volume.</summary>
+    /// <summary>The band in front of the goal (z 32 … 40) a coin must not linger in.</summary>
     public Transform OFFSIDE_TRIGGER = null!;
-    /// <summary>Net panel triggers.</summary>
+    /// <summary>The five net panels' triggers: a hit sounds the net and is recorded by <see cref="WebMove"/>.</summary>
     public Transform BACK_CENTER_TRIGGER = null!, BACK_LEFT_TRIGGER = null!, BACK_RIGHT_TRIGGER = null!, LEFT_TRIGGER = null!, RIGHT_TRIGGER = null!;
     /// <summary>The aim target's invisible pivot.</summary>
     public Transform TARGET_HELPER = null!;
-    /// <summary>The aim target marker.</summary>
+    /// <summary>The marker of where the aimed flick should stop.</summary>
     public Transform TARGET = null!;
     /// <summary>Per coin, the marker's edge pivots.</summary>
     public Transform[] TARGET_HELPERS = new Transform[3];
-    /// <summary>The marker's sprite.</summary>
+    /// <summary>The marker's sprite, fading as spin widens the marker.</summary>
     public SpriteRenderer _targetSprite = null!;
-    /// <summary>The CPU's aiming pivot object.</summary>
+    /// <summary>Carrier of the CPU's aim: its tweened scale holds the strength (x) and spin (y) the aiming aids show.</summary>
     public GameObject _cpuPlaysHelper = null!;
-    /// <summary>The CPU's look-at pivot.</summary>
+    /// <summary>Pivot turned toward the CPU's chosen target, whose heading the aim takes.</summary>
     public Transform CPU_LOOKAT_HELPER = null!;
     /// <summary>The goal-post points the CPU aims between.</summary>
     public Transform[] CPU_KALE_HELPERS = new Transform[2];
 
     // Derived at creation.
-    /// <summary>The aiming pose.</summary>
+    /// <summary>The pose the camera follows on the player's turn: the first child of <see cref="TOUCH_CAM_PIVOT"/>.</summary>
     public Transform TOUCH_CAM = null!;
-    /// <summary>The off-screen framing camera.</summary>
+    /// <summary>The camera the aiming view's framing is measured with; it never draws.</summary>
     public Camera CALCULATE_CAMERA = null!;
     /// <summary>Per coin, its between-gate trigger.</summary>
     public Transform[] BTW_TRIGGERS = new Transform[3];
@@ -139,57 +169,57 @@ public sealed class Variables : Behaviour
     public Transform[] VIEW_POSES = [];
     /// <summary>Per coin, its flight component.</summary>
     public CoinScr[] COIN_SCRS = new CoinScr[3];
-    /// <summary>Per coin, its animator.</summary>
+    /// <summary>Per coin, the animator whose "Tiny" shrinks the coin and "Def" restores it.</summary>
     public Animator[] _coinAnimator = new Animator[3];
     /// <summary>Per coin, the sling coin's transform.</summary>
     public Transform[] SAPAN_COIN_TRANSFORM = [];
     /// <summary>Per coin, the sling coin's renderer.</summary>
     public MeshRenderer[] SAPAN_COIN_MESH = [];
-    /// <summary>The goalkeeper's animator.</summary>
+    /// <summary>The keeper's animator ("Tiny" shrinks him, "Def" restores him); null when the figure has none.</summary>
     public Animator? _goalkeeperAnimator;
-    /// <summary>The goalkeeper's box collider.</summary>
+    /// <summary>The collider on the keeper's child "Gk", the part coins bounce off.</summary>
     public BoxCollider GOALKEEPER_COLLIDER = null!;
-    /// <summary>Per info banner, its animator.</summary>
+    /// <summary>Per banner, the animator its "IN" and "OUT" triggers go to.</summary>
     public Animator[] _infoPanelAnms = [];
-    /// <summary>Per info banner, its text.</summary>
+    /// <summary>Per banner, its text: 0 the follow-up, 1 the goal, 2 the outcome banner.</summary>
     public Text[] _infoPanelTexts = [];
-    /// <summary>Home score text and animator.</summary>
+    /// <summary>Home score text, rewritten at every home goal.</summary>
     public Text _HomescoreText = null!;
-    /// <summary>Home score animator.</summary>
+    /// <summary>Home score animator; "SET" pops the number at a goal.</summary>
     public Animator _HomescoreAnm = null!;
-    /// <summary>Away score text.</summary>
+    /// <summary>Away score text, rewritten at every away goal.</summary>
     public Text _AwayScoreText = null!;
-    /// <summary>Away score animator.</summary>
+    /// <summary>Away score animator; "SET" pops the number at a goal.</summary>
     public Animator _AwayScoreAnm = null!;
-    /// <summary>The referee walk.</summary>
+    /// <summary>The referee's walk; put back at every turn start.</summary>
     public RefreePosition _refreePosition = null!;
-    /// <summary>Components of the controller object.</summary>
+    /// <summary>Which coins may be picked, by the tags of their triggers.</summary>
     public SetCoinRoles SET_COIN_ROLES_SCR = null!;
     /// <summary>The between-gate stretcher.</summary>
     public SetBtwTransform SET_BTW_TRANSFORM_SCR = null!;
-    /// <summary>The CPU opponent.</summary>
+    /// <summary>The CPU opponent, replaying recorded plays.</summary>
     public CPUPlays CPU_PLAYS_SCR = null!;
-    /// <summary>The play recorder.</summary>
+    /// <summary>The recorder of the player's scoring turns.</summary>
     public CaptureAI CAPTURE_AI_SCR = null!;
-    /// <summary>The goalkeeper.</summary>
+    /// <summary>The CPU's keeper, on the player's turn.</summary>
     public GoalKeeper GOALKEEPER_SCR = null!;
-    /// <summary>The match flow.</summary>
+    /// <summary>The match flow: kick-off, turns, score, shoot-out and the end.</summary>
     public MatchEngine MATCH_ENGINE_SCR = null!;
-    /// <summary>The aiming camera framing.</summary>
+    /// <summary>Stand-in for the aiming view's framing: it moves no camera yet.</summary>
     public CameraMargin CAMERA_MARGIN_SCR = null!;
     /// <summary>The player's flick input.</summary>
     public TouchControl TOUCH_CONTROL_SCR = null!;
-    /// <summary>The camera shake.</summary>
+    /// <summary>Shakes the camera on post and keeper hits.</summary>
     public CameraShake CAMERA_SHAKE_SCR = null!;
-    /// <summary>The player's keeper control.</summary>
+    /// <summary>The player's drag of his own keeper on the CPU's turn.</summary>
     public GoalKeeperControl GOAL_KEEPER_CONTROL_SCR = null!;
-    /// <summary>The net bulge.</summary>
+    /// <summary>Records how hard the net was hit; stand-in for its bulge, no panel moves yet.</summary>
     public WebMove WEB_MOVE_SCR = null!;
-    /// <summary>The effect store.</summary>
+    /// <summary>The store of ready-made effect objects.</summary>
     public ParticleSistem PARTICLE_SISTEM_SCR = null!;
-    /// <summary>The match sound player.</summary>
+    /// <summary>The match's sound effects, asked for by <see cref="SFX"/> name.</summary>
     public SoundControl SOUND_CTRL_SCR = null!;
-    /// <summary>The aiming and score UI.</summary>
+    /// <summary>The aiming aids and the banners.</summary>
     public GameUI GAME_UI_SCR = null!;
     /// <summary>Finds a coin's index from its trigger.</summary>
     public GetCoinIndex GET_COIN_INDEX = null!;

@@ -2,10 +2,13 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>Bulges the goal net's panels when a coin hits them.</summary>
+/// <summary>
+/// Stand-in for the goal net's bulge: it records how hard a coin hit each panel, but no panel moves yet and nothing
+/// reads the strengths.
+/// </summary>
 public sealed class WebMove : Behaviour
 {
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, taken by <see cref="StartProc"/> at match start.</summary>
     public Variables _variablesScr = null!;
 
     /// <summary>Match start: takes the registry.</summary>

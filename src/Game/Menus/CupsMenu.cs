@@ -2,10 +2,10 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>The cup panel: loads the cup state and names the next opponent.</summary>
+/// <summary>The cup panel's logic: loads the cup state and names the next opponent. No cup view is drawn yet.</summary>
 public sealed class CupsMenu : Behaviour
 {
-    /// <summary>The scene hub.</summary>
+    /// <summary>The scene hub whose profile and store the cup state is read into and from.</summary>
     public ManagerScript _manager = null!;
 
     /// <summary>Number of cup types in the catalogue.</summary>

@@ -9,7 +9,7 @@ namespace CoinFootball.Game;
 /// </summary>
 public sealed class ManagerScript : Behaviour
 {
-    /// <summary>The shared profile.</summary>
+    /// <summary>The run's profile, shared by every scene.</summary>
     public DataScript dataScript = null!;
 
     /// <summary>The store the hub reads and writes.</summary>

@@ -2,20 +2,23 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>The match-end panel with the score panel and the pause and rule-book buttons.</summary>
+/// <summary>
+/// The match-end panel with the score board and the pause and rule-book buttons it brings in and out. Only the score
+/// board and the final result are real yet: the two buttons do nothing and the coin-count panel is empty.
+/// </summary>
 public sealed class MatchEndMenu : Behaviour
 {
-    /// <summary>The score panel's animator.</summary>
+    /// <summary>Brings the score board in ("In") at kick-off and out ("out") at the end.</summary>
     public Animator? _scorePanelAnm;
-    /// <summary>The pause button's animator.</summary>
+    /// <summary>Brings the pause button in and out.</summary>
     public Animator? _pauseButtonAnm;
-    /// <summary>The rule-book button's animator.</summary>
+    /// <summary>Brings the rule-book button in and out.</summary>
     public Animator? _ruleBookButtonAnm;
-    /// <summary>The coin-count panel.</summary>
+    /// <summary>The coin-count panel, hidden during play; empty, as no coins are awarded yet.</summary>
     public GameObject? _coinCountPanel;
-    /// <summary>The final result panel.</summary>
+    /// <summary>The panel with "FULL TIME" and the final score.</summary>
     public GameObject? _resultPanel;
-    /// <summary>The final score text.</summary>
+    /// <summary>The final score, written "home - away".</summary>
     public Text? _resultText;
 
     /// <summary>True once the panel has opened.</summary>

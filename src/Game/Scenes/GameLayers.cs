@@ -11,7 +11,7 @@ public static class GameLayers
     public const int Ball = 9;
     /// <summary>Coins and balls out of play.</summary>
     public const int BallDeactive = 10;
-    /// <summary>Tutorial coins.</summary>
+    /// <summary>Layer named for the tutorial's coins; no scene puts anything on it yet.</summary>
     public const int Coins = 11;
 
     /// <summary>Names the layers and sets the collision matrix; safe to call again.</summary>

@@ -5,7 +5,7 @@ namespace CoinFootball.Game;
 /// <summary>The match scene: registered under "Match".</summary>
 public static class MatchScene
 {
-    /// <summary>The scene's name.</summary>
+    /// <summary>The name the scene is registered and loaded under.</summary>
     public const string Name = "Match";
 
     /// <summary>Registers the match scene's builder with the runtime.</summary>

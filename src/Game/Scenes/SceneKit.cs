@@ -18,10 +18,10 @@ public sealed class SceneKit
     /// <summary>Helpers that create objects in <paramref name="scene"/>.</summary>
     public SceneKit(Scene scene) => _scene = scene;
 
-    /// <summary>The scene being built.</summary>
+    /// <summary>The scene the helpers create their objects in.</summary>
     public Scene Scene => _scene;
 
-    /// <summary>The runtime of the scene.</summary>
+    /// <summary>The scene's runtime, whose layers, physics and tweens the builders set up.</summary>
     public GameRuntime Runtime => _scene.Runtime;
 
     /// <summary>An RGBA colour from 0xRRGGBB and an alpha.</summary>

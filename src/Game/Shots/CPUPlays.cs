@@ -17,9 +17,9 @@ public sealed class CPUPlays : Behaviour
     // Made once: a span over constants is a new array on every read in an unoptimised build.
     private readonly float[] _lineOffsets = [0f, -0.8f, -1.8f, 0f, 2f];
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, taken by <see cref="StartProc"/>; until then the frame code does nothing.</summary>
     public Variables _variablesScr = null!;
-    /// <summary>The recorded-play library.</summary>
+    /// <summary>The recorded-play library: the run's own unless a test or tool hands in another.</summary>
     public AIDataScript aiDataScript = null!;
     /// <summary>The CPU's power-up per coin index.</summary>
     public int[] _powerUps = [PowerUpIds.None, PowerUpIds.None, PowerUpIds.None];
@@ -65,13 +65,13 @@ public sealed class CPUPlays : Behaviour
     public int _deffence;
     /// <summary>The pacing value of this turn.</summary>
     public float _diffucultyValue;
-    /// <summary>The current wait.</summary>
+    /// <summary>Seconds of the current step's wait, which its aim tweens last too.</summary>
     public float _delay;
     /// <summary>The coin of the current move.</summary>
     public int _coiIndex;
-    /// <summary>The player left the match.</summary>
+    /// <summary>The player left the match: no move starts any more.</summary>
     public bool _matchLeaved;
-    /// <summary>The last line check.</summary>
+    /// <summary>Hits of the last line check; one list serves every ray, so none is made per check.</summary>
     public readonly List<RaycastHit> hits = new(SceneKit.RayHitCapacity);
 
     /// <summary>Match start: takes the registry and the library.</summary>

@@ -17,43 +17,43 @@ public sealed partial class CoinScr : Behaviour
     private const float BallPopDelay = 0.05f;
     private const float BallLayerDelay = 0.1f;
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, handed over by the match engine at match start: coins live on objects of their own.</summary>
     public Variables _variablesScr = null!;
     /// <summary>Curve strength over the first 0.3 s of flight.</summary>
     public AnimationCurve _fasoCurve = AnimationCurve.Constant(0f, CurveSeconds, 1f);
     /// <summary>The ball that replaces the coin after a goal.</summary>
     public GameObject _ball = null!;
-    /// <summary>The ball's transform.</summary>
+    /// <summary>The ball's transform, taken by <see cref="StartProc"/>; the goal effects are put on it.</summary>
     public Transform _ballTransform = null!;
-    /// <summary>The ball's rigid body.</summary>
+    /// <summary>The ball's body, given the pop-up speed when a goal is counted.</summary>
     public Rigidbody _ballRigidbody = null!;
     /// <summary>Spins the power-up balls while a goal power-up is carried.</summary>
     public RotateMe _ballRotate = null!;
     /// <summary>Second ball of the double-goal power-up.</summary>
     public GameObject _2Xball = null!;
-    /// <summary>Its transform.</summary>
+    /// <summary>The second ball's transform, taken by <see cref="StartProc"/>; nothing reads it yet.</summary>
     public Transform _2XballTransform = null!;
-    /// <summary>Its rigid body.</summary>
+    /// <summary>The second ball's body: parked (kinematic, no gravity) until a goal pops it out of the net.</summary>
     public Rigidbody _2XballRigidbody = null!;
     /// <summary>Third ball of the triple-goal power-up.</summary>
     public GameObject _3Xball = null!;
-    /// <summary>Its transform.</summary>
+    /// <summary>The third ball's transform, taken by <see cref="StartProc"/>; nothing reads it yet.</summary>
     public Transform _3XballTransform = null!;
-    /// <summary>Its rigid body.</summary>
+    /// <summary>The third ball's body: parked (kinematic, no gravity) until a goal pops it out of the net.</summary>
     public Rigidbody _3XballRigidbody = null!;
     /// <summary>Ice marker of the freeze-keeper power-up.</summary>
     public GameObject _ice = null!;
     /// <summary>Marker of the tiny-keeper power-up.</summary>
     public GameObject _tinyKeeper = null!;
-    /// <summary>The coin's collider.</summary>
+    /// <summary>The coin's collider; in a shoot-out coins 0 and 2 make it a trigger, so they no longer block.</summary>
     public Collider _myMeshCollider = null!;
-    /// <summary>The coin's renderer.</summary>
+    /// <summary>The coin's renderer, hidden while its sling coin is drawn and after it has scored.</summary>
     public MeshRenderer _myMeshRenderer = null!;
-    /// <summary>The coin's transform.</summary>
+    /// <summary>The coin's own transform, cached by <see cref="StartProc"/> for the per-step flight code.</summary>
     public Transform _myTransform = null!;
-    /// <summary>The coin's rigid body.</summary>
+    /// <summary>The coin's body: launched by <see cref="Shoot"/>, pushed by the curve, tested for rest.</summary>
     public Rigidbody _myRigidbody = null!;
-    /// <summary>The coin's index 0 … 2.</summary>
+    /// <summary>The coin's index 0 … 2, found from its trigger by <see cref="StartProc"/>.</summary>
     public int _myIndex;
     /// <summary>Index of the last flicked coin when a goal was judged.</summary>
     public int _prewIndex;
@@ -69,7 +69,7 @@ public sealed partial class CoinScr : Behaviour
     public bool _offSide;
     /// <summary>A foul has been called on this flick.</summary>
     public bool _faul;
-    /// <summary>The coin has scored.</summary>
+    /// <summary>The coin has scored this turn: it lies in the net and may not be picked again.</summary>
     public bool _goal;
     /// <summary>This flick is a second-chance shot (one goal ball showing).</summary>
     public bool _throwed;

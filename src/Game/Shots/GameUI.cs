@@ -27,7 +27,7 @@ public sealed class GameUI : Behaviour
     private const string SideEdge = "s";
     private const string EndEdge = "f";
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, taken by <see cref="StartProc"/>; until then the frame code does nothing.</summary>
     public Variables _variablesScr = null!;
     /// <summary>Index of the coin being aimed.</summary>
     public int _coinIndex;

@@ -17,7 +17,7 @@ public sealed class TouchControl : Behaviour
     private const float GoalRayLength = 50f;
     private const float KeeperCurveLead = -30f;
 
-    /// <summary>The registry.</summary>
+    /// <summary>The match registry, taken by <see cref="StartProc"/>; until then input is ignored.</summary>
     public Variables _variablesScr = null!;
     /// <summary>The coin being aimed; none when no flick is in progress.</summary>
     public Transform? _pickedCoin;
@@ -25,7 +25,7 @@ public sealed class TouchControl : Behaviour
     public Vector3 _camStartPos;
     /// <summary>Where the touch camera is held.</summary>
     public Vector3 _camToPos;
-    /// <summary>The last aiming ray.</summary>
+    /// <summary>The last ray from the camera through the finger.</summary>
     public Ray _ray;
     /// <summary>Where it met the desk.</summary>
     public RaycastHit _hit;
@@ -39,7 +39,7 @@ public sealed class TouchControl : Behaviour
     public Vector3 _lookAtPoint;
     /// <summary>Current shot strength 0 … 15.</summary>
     public float _distance;
-    /// <summary>Index of the picked coin.</summary>
+    /// <summary>Index of the picked coin, kept after release for the sling animation.</summary>
     public int _ind;
     /// <summary>Strength captured at release.</summary>
     public float _tuDistance;
@@ -69,7 +69,8 @@ public sealed class TouchControl : Behaviour
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        // The handlers are made once: the control is switched on and off every turn.
+        // Made once and kept: the control is switched off at match start and while a power-up panel is open, and on
+        // again when it closes, without a new handler each time.
         var input = Runtime.Input;
         input.FingerUpdate += _onTouchStill ??= TouchStill;
         input.FingerUp += _onTouchUp ??= TouchUp;
@@ -167,7 +168,8 @@ public sealed class TouchControl : Behaviour
     {
         if (_mainCamera is null) return;
         _ray = _mainCamera.ScreenPointToRay(pos);
-        // The registry's layer number is the mask, as it always was; the desk plane is what the ray meets.
+        // NO_TOUCH_LAYER is a layer number (8), passed where a mask goes: as a mask it selects layer 3, which the match
+        // scene leaves empty, so the ray meets only the desk plane, the point the aim wants whatever stands on it.
         if (Runtime.Physics.Raycast(_ray, out _hit, float.PositiveInfinity, _variablesScr.NO_TOUCH_LAYER, includeDeskPlane: true))
             TouchingStill(_hit.Point);
     }

@@ -1,6 +1,10 @@
 namespace CoinFootball.Runtime;
 
-/// <summary>What a timed sequence yields to wait. Instances are immutable, so a sequence may cache and reuse one.</summary>
+/// <summary>
+/// What a timed sequence yields to wait. The scheduler copies what a wait says when it is yielded, so one object may be
+/// cached and yielded again. The waits made here never change; only the scheduler's one shared wait behind
+/// <c>WaitFor</c> is rewritten, just before each yield.
+/// </summary>
 public abstract class WaitInstruction
 {
     private protected WaitInstruction() { }
@@ -21,7 +25,7 @@ public sealed class WaitSeconds : WaitInstruction
     /// <summary>True for real time, which goes on while the game is paused.</summary>
     public bool RealTime { get; private set; }
 
-    // Only a behaviour's own reusable wait is changed, just before it is yielded.
+    // Only the scheduler's shared wait behind WaitFor is changed, just before it is yielded.
     internal WaitSeconds Set(float seconds, bool realTime)
     {
         Seconds = seconds;

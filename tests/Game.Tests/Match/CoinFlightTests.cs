@@ -68,7 +68,7 @@ public class CoinFlightTests
         var game = Ready();
         var start = game.Coin(1).Transform.Position;
         game.Flick(1, heading: 0f, strength: 8f, spin: 2f);
-        game.Host.RunUntil(() => !game.Coin(1)._moving, 5f);
+        Assert.True(game.Host.RunUntil(() => !game.Coin(1)._moving, 5f), "the coin never came to rest");
         Assert.True(game.Coin(1).Transform.Position.X < start.X - 0.5f);
     }
 

@@ -33,6 +33,18 @@ public class GoalKeeperTests
 
     private static float KeeperX(TestGame game) => game.Registry.GOALKEEPER.Position.X;
 
+    /// <summary>Runs <paramref name="seconds"/> of frames, reading <paramref name="sample"/> before the first and after each.</summary>
+    private static void Watch(TestGame game, float seconds, Action sample)
+    {
+        int frames = (int)MathF.Ceiling(seconds / game.Host.FrameDelta);
+        sample();
+        for (int i = 0; i < frames; i++)
+        {
+            game.Host.Frame();
+            sample();
+        }
+    }
+
     /// <summary>Runs frames until exactly one more physics step has run (a frame of 1/60 s runs at most one).</summary>
     private static void OneFixedStep(TestGame game)
     {
@@ -292,7 +304,7 @@ public class GoalKeeperTests
         game.Host.RunSeconds(0.25f);
         keeper._follow = true;
         float most = float.MinValue;
-        game.Host.RunUntil(() => { most = MathF.Max(most, KeeperX(game)); return false; }, 0.6f);
+        Watch(game, 0.6f, () => most = MathF.Max(most, KeeperX(game)));
         Assert.True(most > 1f, $"the keeper leaned only to {most}");
         game.Host.RunSeconds(2f);
         Assert.InRange(keeper._f, -0.07f, 0f); // the fade stops just below 0 and stays
@@ -329,7 +341,7 @@ public class GoalKeeperTests
         keeper.StartSequence(keeper.GoalTrigger(-7f)); // lean 0
         keeper._follow = true;
         float widest = 0f;
-        game.Host.RunUntil(() => { widest = MathF.Max(widest, MathF.Abs(KeeperX(game))); return false; }, 3f);
+        Watch(game, 3f, () => widest = MathF.Max(widest, MathF.Abs(KeeperX(game))));
         Assert.Equal(Limit, widest, 3);
     }
 

@@ -36,30 +36,27 @@ public class RefereeTests
         public void UntilPickable() => Assert.True(Game.Host.RunUntil(() => Game.PickTags().Contains('P'), 3f));
     }
 
-    [Fact]
-    public void A_coin_off_the_side_of_the_desk_is_out()
+    // The middle coin flicked from the kick-off toward a desk point: off the side of the desk (out), short of its gate
+    // (foul), to a stop in the band before the goal (offside), straight at the keeper (saved).
+    [Theory]
+    [InlineData(40f, 0f, 10f, "OUT!!", SFX.Out)]
+    [InlineData(0f, 10f, 2f, "FOUL!!", SFX.Foul)]
+    [InlineData(9f, 36f, 8.95f, "OFFSIDE!!", SFX.Offside)]
+    [InlineData(0f, 40f, 10.5f, "SAVED by KEEPER!!", SFX.KeeperSave)]
+    public void A_flick_that_ends_the_turn_shows_its_outcome_once(float x, float z, float strength, string banner, SFX sound)
     {
         var p = new Play();
-        p.FlickToward(1, 40f, 0f, 10f);
-        Assert.Equal(new[] { "OUT!!" }, p.Banners.On(2));
+        p.FlickToward(1, x, z, strength);
+        Assert.Equal(new[] { banner }, p.Banners.On(2));
         Assert.Equal(1, p.TurnsFinished);
-        Assert.Equal(SFX.Out, p.Game.Registry.SOUND_CTRL_SCR.Played() is { } s && s == SFX.Out ? SFX.Out : FindPlayed(p, SFX.Out));
+        Assert.True(WasPlayed(p, sound), $"{sound} was not played");
     }
 
-    private static SFX FindPlayed(Play p, SFX wanted)
+    private static bool WasPlayed(Play p, SFX wanted)
     {
         var sound = p.R.SOUND_CTRL_SCR;
-        for (int i = 0; i < 32; i++) if (sound.Played(i) == wanted) return wanted;
-        return (SFX)(-1);
-    }
-
-    [Fact]
-    public void A_flick_that_does_not_pass_its_gate_is_a_foul()
-    {
-        var p = new Play();
-        p.FlickToward(1, 0f, 10f, 2f);
-        Assert.Equal(new[] { "FOUL!!" }, p.Banners.On(2));
-        Assert.Equal(1, p.TurnsFinished);
+        for (int i = 0; i < 32; i++) if (sound.Played(i) == wanted) return true;
+        return false;
     }
 
     [Fact]
@@ -74,15 +71,6 @@ public class RefereeTests
     }
 
     [Fact]
-    public void A_coin_that_stops_in_the_offside_volume_is_offside()
-    {
-        var p = new Play();
-        p.FlickToward(1, 9f, 36f, 8.95f);
-        Assert.Equal(new[] { "OFFSIDE!!" }, p.Banners.On(2));
-        Assert.Equal(1, p.TurnsFinished);
-    }
-
-    [Fact]
     public void A_quick_run_through_the_offside_volume_is_not_offside()
     {
         var p = new Play();
@@ -90,15 +78,6 @@ public class RefereeTests
         p.FlickToward(1, 8.3f, 40f, 13f, seconds: 3f);
         Assert.DoesNotContain("OFFSIDE!!", p.Banners.On(2));
         Assert.True(p.Game.Coin(1).Transform.Position.Z < 32f);
-    }
-
-    [Fact]
-    public void A_coin_stopped_by_the_keeper_is_saved()
-    {
-        var p = new Play();
-        p.FlickToward(1, 0f, 40f, 10.5f);
-        Assert.Equal(new[] { "SAVED by KEEPER!!" }, p.Banners.On(2));
-        Assert.Equal(1, p.TurnsFinished);
     }
 
     [Fact]
@@ -140,7 +119,7 @@ public class RefereeTests
         Assert.Equal(new[] { "FOUL!!" }, p.Banners.On(2));
         Assert.Equal(0, p.R.HOME_SCORE);
         Assert.Equal(1, p.TurnsFinished);
-        Assert.Equal(SFX.Jeer, FindPlayed(p, SFX.Jeer));
+        Assert.True(WasPlayed(p, SFX.Jeer), "no jeers");
     }
 
     [Fact]

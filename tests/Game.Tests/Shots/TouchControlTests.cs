@@ -38,7 +38,7 @@ public class TouchControlTests
         var coin = game.Coin(1);
         var start = coin.Transform.Position;
         game.DragFlick(1, start + new Vector3(3f, 0f, -5f));
-        game.Host.RunUntil(() => coin._moving, 1f);
+        Assert.True(game.Host.RunUntil(() => coin._moving, 1f), "the drag never launched the coin");
         Assert.InRange(coin._angle, -40f + 360f, 360f);
     }
 
