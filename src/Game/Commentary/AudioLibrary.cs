@@ -11,7 +11,7 @@ namespace CoinFootball.Game;
 public sealed class AudioLibrary
 {
     /// <summary>The match's effects, by file name without extension; each is "NAME.wav" or "NAME.ogg" in the sounds folder.</summary>
-    public static readonly string[] SoundNames =
+    public static IReadOnlyList<string> SoundNames { get; } = Array.AsReadOnly<string>(
     [
         "whistle_final", "whistle_foul_out", "whistle_start", "whistle_offside", "stadium", "jeer_loop",
         "fan_chant_1", "fan_chant_2", "fan_chant_3", "exciting_1", "exciting_2", "exciting_3",
@@ -19,7 +19,7 @@ public sealed class AudioLibrary
         "offside_1", "offside_2", "ovation_1", "ovation_2", "jeer", "kick_1", "kick_2", "kick_3",
         "tackle_1", "tackle_2", "tackle_3", "net_1", "net_2", "hit_1", "hit_2", "hit_3",
         "freeze_keeper", "freeze_keeper_break", "tiny_keeper", "tiny_keeper_break",
-    ];
+    ]);
 
     private const float StandInSeconds = 1f; // a missing effect's silent stand-in
 
@@ -62,7 +62,7 @@ public sealed class AudioLibrary
             sounds[name] = clip;
         }
         if (missing.Count > 0)
-            notes.Add($"{missing.Count} of {SoundNames.Length} match sounds missing or unreadable in {assets.SoundsDirectory} (.wav or .ogg), silent: {string.Join(", ", missing)}");
+            notes.Add($"{missing.Count} of {SoundNames.Count} match sounds missing or unreadable in {assets.SoundsDirectory} (.wav or .ogg), silent: {string.Join(", ", missing)}");
         return new AudioLibrary(catalogues, sounds, notes.ToArray());
     }
 

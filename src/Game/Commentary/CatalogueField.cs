@@ -13,7 +13,7 @@ public readonly record struct CatalogueField(string Key, bool Single, int Minimu
     /// are for 0–0 and for a one-goal lead, the last stage-7 line is for a match set up for penalties, and the
     /// first near pass to a side never takes the last line.
     /// </summary>
-    public static readonly CatalogueField[] All =
+    public static IReadOnlyList<CatalogueField> All { get; } = Array.AsReadOnly<CatalogueField>(
     [
         new("_AnouncerName", true),
         new("_Entrance", false, 4),
@@ -71,7 +71,7 @@ public readonly record struct CatalogueField(string Key, bool Single, int Minimu
         new("_BeforeShotAnswer", true),
         new("_AfterHattrick", false),
         new("_LostPosChangeMiss", false),
-    ];
+    ]);
 
     /// <summary>True when a group of <paramref name="count"/> lines is enough for this field.</summary>
     public bool Accepts(int count) => Single ? count == 1 : Exact ? count == Minimum : count >= Minimum;

@@ -17,18 +17,20 @@ public sealed class CommentaryCatalogue
     public const int SubtitleLineLength = 54;
 
     private const string ResourcePrefix = "Content/commentary/";
+    private static readonly IReadOnlyList<CatalogueLine> NoLines = Array.AsReadOnly(Array.Empty<CatalogueLine>());
     private const float SecondsPerWord = 0.38f; // about 150 words a minute, for the stand-in of a clip that cannot be read
     private const float SecondsAround = 0.4f;
 
-    private readonly FrozenDictionary<string, CatalogueLine[]> _groups;
+    private readonly FrozenDictionary<string, IReadOnlyList<CatalogueLine>> _groups;
     private readonly FrozenDictionary<AudioClip, CatalogueLine> _byClip;
 
     private CommentaryCatalogue(string name, string voice, string[] flite, Dictionary<string, CatalogueLine[]> groups)
     {
         Name = name;
         Voice = voice;
-        Flite = flite;
-        _groups = groups.ToFrozenDictionary(StringComparer.Ordinal);
+        Flite = Array.AsReadOnly(flite);
+        // Read-only views: a catalogue is shared by every runtime of the process.
+        _groups = groups.ToFrozenDictionary(g => g.Key, g => (IReadOnlyList<CatalogueLine>)Array.AsReadOnly(g.Value), StringComparer.Ordinal);
         var byClip = new Dictionary<AudioClip, CatalogueLine>(ReferenceEqualityComparer.Instance);
         foreach (var group in groups.Values)
             foreach (var line in group) byClip.TryAdd(line.Clip, line);
@@ -45,7 +47,7 @@ public sealed class CommentaryCatalogue
     public IReadOnlyList<string> Flite { get; }
 
     /// <summary>The lines of group <paramref name="key"/> in file order; none for a group the file lacks.</summary>
-    public IReadOnlyList<CatalogueLine> Group(string key) => _groups.TryGetValue(key, out var lines) ? lines : [];
+    public IReadOnlyList<CatalogueLine> Group(string key) => _groups.TryGetValue(key, out var lines) ? lines : NoLines;
 
     /// <summary>The group keys the file holds.</summary>
     public IEnumerable<string> Keys => _groups.Keys;

@@ -89,7 +89,7 @@ public sealed class AudioLoadingTests : IDisposable
         Assert.True(library.Sound("jeer").IsSynthetic);
         Assert.All(AudioLibrary.SoundNames.Except(["kick_1", "goal_1"]), n => Assert.True(library.Sound(n).IsSynthetic));
         var soundNotes = library.Notes.Where(n => n.Contains("match sounds")).ToList();
-        Assert.Contains($"{AudioLibrary.SoundNames.Length - 2} of {AudioLibrary.SoundNames.Length}", Assert.Single(soundNotes));
+        Assert.Contains($"{AudioLibrary.SoundNames.Count - 2} of {AudioLibrary.SoundNames.Count}", Assert.Single(soundNotes));
         // Without voices every commentator still speaks, in silence, with one note each.
         Assert.Equal(Roster.LoadBuiltIn().CommentatorNames.Length, library.Notes.Count - 1);
         Assert.NotNull(library.Catalogue("Commentator_Alan").Clip("_AnouncerName"));
