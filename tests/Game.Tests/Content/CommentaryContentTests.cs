@@ -20,7 +20,8 @@ public class CommentaryContentTests
             foreach (var line in catalogue.Group(key))
             {
                 Assert.False(string.IsNullOrWhiteSpace(line.Text), $"{name} {key}: a line without words");
-                Assert.EndsWith(".ogg", line.ClipPath);
+                Assert.True(line.ClipPath.EndsWith(".ogg", StringComparison.Ordinal) || line.ClipPath.EndsWith(".wav", StringComparison.Ordinal),
+                    $"{name} {key}: {line.ClipPath} is neither Ogg nor WAV");
                 Assert.False(Path.IsPathRooted(line.ClipPath), $"{name} {key}: {line.ClipPath} is not relative to the voices folder");
             }
         // Nothing but unread clips may be wrong with a shipped catalogue.
