@@ -99,6 +99,7 @@ public sealed class GameApp
             });
             var paths = new GamePaths(dataDir, GamePaths.DefaultAssetsDirectory);
             runtime.Services.Set(paths);
+            runtime.Services.Set(new GameAssets(paths.AssetsDirectory));
             if (options.Demo) DemoScene.Load(runtime);
             else
             {

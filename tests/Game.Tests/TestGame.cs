@@ -33,6 +33,19 @@ public sealed class TestGame
     // Generated art is the same for every game: tests share one cache of it.
     private static readonly GameArt SharedArt = new();
 
+    /// <summary>The repository's assets folder, where the game's sounds and voices lie.</summary>
+    public static readonly string AssetsDirectory = FindAssets();
+
+    /// <summary>The sound files as every test game hears them, read once.</summary>
+    public static readonly AudioLibrary SharedAudio = AudioLibrary.Load(AssetsDirectory, Roster.LoadBuiltIn().CommentatorNames);
+
+    private static string FindAssets()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "CoinFootball.slnx"))) return Path.Combine(dir.FullName, "assets");
+        throw new InvalidOperationException("CoinFootball.slnx not found above " + AppContext.BaseDirectory);
+    }
+
     /// <summary>A match scene loaded with a seed; <paramref name="setUp"/> may fill the store first.</summary>
     public static TestGame Match(int seed = 1, Action<MemoryKeyValueStore>? setUp = null, Action<GameRuntime>? before = null)
     {
@@ -40,6 +53,8 @@ public sealed class TestGame
         setUp?.Invoke(store);
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store }));
         host.Runtime.Services.Set(SharedArt);
+        host.Runtime.Services.Set(new GameAssets(AssetsDirectory));
+        host.Runtime.Services.Set(SharedAudio);
         before?.Invoke(host.Runtime);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);

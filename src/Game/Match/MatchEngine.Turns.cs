@@ -173,6 +173,7 @@ public sealed partial class MatchEngine
         yield return WaitFor(1f);
 
         if (!_penaltyKicks) v._announcerScr?.SpeakInMatch(v.HOME_SCORE, v.AWAY_SCORE, _turnFinished);
+        else if (_turnFinished == 0) v._announcerScr?.SpeakStartingMatch(true);
     }
 
     private void OfferOrApplyPowerUps()
@@ -197,12 +198,13 @@ public sealed partial class MatchEngine
         _variablesScr.CoinMaterial.SetTexture("_BaseMap", texture);
     }
 
-    /// <summary>Puts power-up <paramref name="ind"/>'s marker on coin <paramref name="coinInd"/>; −1 does nothing.</summary>
+    /// <summary>Puts power-up <paramref name="ind"/>'s marker on coin <paramref name="coinInd"/>, and the commentator may remark on it; −1 does nothing.</summary>
     public void UsePowerUp(int ind, int coinInd)
     {
         if (coinInd < 0 || coinInd > 2) return;
         var v = _variablesScr;
         var coin = v.COIN_SCRS[coinInd];
+        if (ind is >= 0 and <= 4) v._announcerScr?.SpeakPowerUps(ind);
         switch (ind)
         {
             case PowerUpIds.TinyCoin:
@@ -342,69 +344,8 @@ public sealed partial class MatchEngine
         animatorObj?.SetTrigger(animName);
     }
 
-    private const float PositionRayLength = 100f;
-    private readonly List<RaycastHit> _positionHits = new(SceneKit.RayHitCapacity);
+    private readonly AnnouncerPositions _announcerPositions = new();
 
     /// <summary>Grades the shooting position of picked coin <paramref name="coinIndex"/> for the commentator.</summary>
-    public void GetAnnouncerPositions(int coinIndex)
-    {
-        if (_penaltyKicks) return;
-        var v = _variablesScr;
-        int goalCount = v.GoalBallsShowing();
-
-        Vector3 a, b;
-        if (goalCount > 0)
-        {
-            a = v.ANNOUNCER_KALE_HELPERS[0].Position;
-            b = v.ANNOUNCER_KALE_HELPERS[1].Position;
-        }
-        else
-        {
-            int first = coinIndex == 0 ? 1 : 0;
-            int second = coinIndex == 2 ? 1 : 2;
-            a = v.COINS[first].Position;
-            b = v.COINS[second].Position;
-        }
-
-        int g = (int)(Vector3.Distance(a, b) / 3f);
-        int n = 2 * g;
-        int hitCount = 0;
-        if (n >= 2)
-        {
-            var m = (a + b) * 0.5f;
-            var helper = v.ANNOUNCER_HELPER[coinIndex];
-            for (int j = 1; j <= n - 1; j++)
-            {
-                helper.LookAt(new Vector3(m.X * j / g, m.Y, m.Z * j / g), Vector3.UnitY);
-                Runtime.Physics.RaycastAll(new Ray(helper.Position, helper.Forward), _positionHits, PositionRayLength);
-                foreach (var hit in _positionHits)
-                {
-                    var go = hit.Collider?.GameObject;
-                    if (go is null) continue;
-                    if (go.Tag == TagsAndLayers._defence && go.Name != "Gk") break;
-                    if (go.Tag == TagsAndLayers._goalTrigger)
-                    {
-                        hitCount++;
-                        break;
-                    }
-                }
-            }
-        }
-
-        int positionLevel;
-        bool strongPosition;
-        if (hitCount >= 1)
-        {
-            strongPosition = false;
-            float z = v.COINS[coinIndex].Position.Z;
-            positionLevel = z > 20f ? 2 : z > 10f ? 1 : 0;
-        }
-        else
-        {
-            if (goalCount == 0) return;
-            positionLevel = 0;
-            strongPosition = true;
-        }
-        v._announcerScr?.SpeakGoalPosition(positionLevel, strongPosition, v.HOME_SCORE, v.AWAY_SCORE, _turnFinished, goalCount);
-    }
+    public void GetAnnouncerPositions(int coinIndex) => _announcerPositions.GetAnnouncerPositions(this, coinIndex);
 }

@@ -153,6 +153,8 @@ public sealed partial class MatchEngine : Behaviour
         var go = Runtime.Find(profile._commentatorNames[c]);
         var announcer = go?.GetComponent<AnnouncerScr>();
         if (announcer is null) return;
+        // A commentator replaced during a match must not talk on over the new one.
+        if (v._announcerScr is { } previous && previous != announcer) previous.Silence();
         v._announcerScr = announcer;
         announcer._announcer = v._announcer;
         announcer.SetMatchSpeechs(_penaltyKicks);

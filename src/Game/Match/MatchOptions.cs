@@ -8,6 +8,9 @@ public sealed class MatchOptions
     /// <summary>The CPU's own logic plays the home side too (a demo, tests and simulations).</summary>
     public bool Autopilot { get; set; }
 
+    /// <summary>The commentator's words show on screen while he says them (on unless switched off).</summary>
+    public bool Subtitles { get; set; } = true;
+
     /// <summary>The run's match options, made on first use.</summary>
     public static MatchOptions Of(GameRuntime runtime) => runtime.Services.GetOrAdd(() => new MatchOptions());
 }

@@ -48,6 +48,28 @@ public sealed partial class MatchSceneBuilder
         _controller.GetComponent<MatchEngine>()!._matchUIPanel = matchUi;
 
         BuildMatchEndMenu();
+        BuildSubtitles();
+    }
+
+    private const int SubtitleSortOrder = 10; // over the match interface: a hint hand must not hide the words
+    private const int SubtitleFontSize = 44;  // about 29 pixels high in a 1280 × 720 window
+    private const float SubtitleHeight = 140f; // centre above the bottom edge, which stays clear to show the desk
+
+    private void BuildSubtitles()
+    {
+        var root = _scene.Create("SubtitleCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RectTransform.Stretch();
+        canvas.SortOrder = SubtitleSortOrder;
+        var box = Rect("Subtitle", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, SubtitleHeight), new Vector2(1400f, 124f), active: false);
+        var back = box.AddComponent<Image>();
+        back.Color = new Vector4(0f, 0f, 0f, 0.62f);
+        // The box never takes a press meant for the desk or a button beneath it.
+        back.RaycastTarget = false;
+        var subtitles = root.AddComponent<CommentarySubtitles>();
+        subtitles._variablesScr = _v;
+        subtitles._box = box;
+        subtitles._text = Label("Text", box.Transform, Vector2.Zero, new Vector2(1360f, 116f), "", SubtitleFontSize, TextAlignment.MiddleCenter, Vector4.One);
     }
 
     private void BuildMatchEndMenu()

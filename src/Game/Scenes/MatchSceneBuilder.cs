@@ -54,6 +54,7 @@ public sealed partial class MatchSceneBuilder
         BuildTargets();
         BuildAiming();
         BuildEffects();
+        BuildSounds();
         BuildCanvas();
         BuildHub();
     }
@@ -103,6 +104,8 @@ public sealed partial class MatchSceneBuilder
         engine.powerUpMenu = _scene.Create("PowerUpMenu").AddComponent<PowerUpMenu>();
         engine.powerUpMenu._variablesScr = _v;
         engine.settingsMenu = _scene.Create("SettingsMenu").AddComponent<SettingsMenu>();
+        engine.settingsMenu._manager = manager;
+        engine.settingsMenu._variablesScr = _v;
 
         // Commentators live for the whole run; the first match scene creates them.
         foreach (var name in manager.dataScript._commentatorNames)

@@ -31,6 +31,7 @@ public sealed partial class GameRuntime
     {
         options ??= new RuntimeOptions();
         Log = new RuntimeLog(options.LogSink);
+        Seed = options.Seed;
         Rng = new Rng(options.Seed);
         Scenes = new SceneManager(this);
         Scheduler = new Scheduler(this);
@@ -43,6 +44,15 @@ public sealed partial class GameRuntime
 
     /// <summary>The random source.</summary>
     public Rng Rng { get; }
+
+    /// <summary>The seed <see cref="Rng"/> started from.</summary>
+    public int Seed { get; }
+
+    /// <summary>
+    /// A random source of its own for a part of the game whose draws must not move the game's (sound, commentary):
+    /// stream <paramref name="stream"/> of this runtime's seed. Drawing from it never touches <see cref="Rng"/>.
+    /// </summary>
+    public Rng SplitRng(int stream) => new(Seed, stream);
 
     /// <summary>Layer numbers and names.</summary>
     public Layers Layers { get; } = new();

@@ -8,11 +8,28 @@ public sealed class Rng
     /// <summary>A source seeded with <paramref name="seed"/>; equal seeds give equal draws.</summary>
     public Rng(int seed) => Reseed(seed);
 
+    /// <summary>
+    /// Stream <paramref name="stream"/> of <paramref name="seed"/>: a source of its own for one part of a game, so that
+    /// its draws neither shift nor follow those of the seed's main source (<c>new Rng(seed)</c>) or of other streams.
+    /// </summary>
+    public Rng(int seed, int stream)
+    {
+        // The stream goes through its own SplitMix round first, so stream 1 of seed 7 is no plain neighbour of seed 8.
+        ulong s = (ulong)(uint)stream * 0xD1B54A32D192ED03UL + 0x5851F42D4C957F2DUL;
+        ulong x = ((ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x1234567UL) ^ SplitMix(ref s);
+        Fill(ref x);
+    }
+
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
         // SplitMix64 spreads the seed over the whole state, so nearby seeds do not give nearby draws.
         ulong x = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x1234567UL;
+        Fill(ref x);
+    }
+
+    private void Fill(ref ulong x)
+    {
         _s0 = (uint)SplitMix(ref x);
         _s1 = (uint)SplitMix(ref x);
         _s2 = (uint)SplitMix(ref x);

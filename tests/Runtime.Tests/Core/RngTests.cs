@@ -46,4 +46,20 @@ public class RngTests
         int heads = Enumerable.Range(0, 10000).Count(_ => rng.CoinToss());
         Assert.InRange(heads, 4800, 5200);
     }
+
+    [Fact]
+    public void A_split_stream_repeats_with_its_seed_and_leaves_the_main_source_alone()
+    {
+        var runtime = new GameRuntime(new RuntimeOptions { Seed = 7 });
+        var stream = runtime.SplitRng(1);
+        var first = Enumerable.Range(0, 20).Select(_ => stream.NextUInt()).ToArray();
+
+        Assert.Equal(7, runtime.Seed);
+        var again = new Rng(7, 1);
+        Assert.Equal(first, Enumerable.Range(0, 20).Select(_ => again.NextUInt()));
+        // Drawing from the stream took nothing from the game's own source.
+        Assert.Equal(new Rng(7).NextUInt(), runtime.Rng.NextUInt());
+        foreach (var other in new[] { new Rng(7), new Rng(8), new Rng(7, 2), new Rng(8, 1), new Rng(8, 0) })
+            Assert.NotEqual(first, Enumerable.Range(0, 20).Select(_ => other.NextUInt()));
+    }
 }
