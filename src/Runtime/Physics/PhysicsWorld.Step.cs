@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
@@ -27,12 +28,7 @@ public sealed partial class PhysicsWorld
         {
             int firstEvent = _events.Count;
             BeforeSubstep(h);
-            if (MeasurePackageAllocations)
-            {
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                _world.Step(h, ref _iterations);
-                PackageAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            }
+            if (MeasurePackageAllocations || MeasurePackageTime) StepPackageMeasured(h);
             else _world.Step(h, ref _iterations);
             AfterSubstep(h);
             UpdateTriggers();
@@ -41,6 +37,15 @@ public sealed partial class PhysicsWorld
         FinishMoves();
         WriteBack();
         Dispatch();
+    }
+
+    private void StepPackageMeasured(float h)
+    {
+        long bytes = MeasurePackageAllocations ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        long ticks = MeasurePackageTime ? Stopwatch.GetTimestamp() : 0;
+        _world.Step(h, ref _iterations);
+        if (MeasurePackageTime) PackageTicks += Stopwatch.GetTimestamp() - ticks;
+        if (MeasurePackageAllocations) PackageAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     /// <summary>Brings the package's bodies in line with what code did to transforms and components since the last step.</summary>

@@ -82,6 +82,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Bytes the package allocated inside its steps while <see cref="MeasurePackageAllocations"/> was on.</summary>
     public long PackageAllocatedBytes { get; set; }
 
+    /// <summary>When true, the time spent inside the package's steps is added to <see cref="PackageTicks"/>.</summary>
+    public bool MeasurePackageTime { get; set; }
+
+    /// <summary><see cref="System.Diagnostics.Stopwatch"/> ticks spent inside the package's steps while <see cref="MeasurePackageTime"/> was on.</summary>
+    public long PackageTicks { get; set; }
+
     /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
