@@ -14,9 +14,11 @@ namespace CoinFootball.Runtime;
 
 /// <summary>
 /// The desk's physics: a 2D world of the package in the desk plane (the desk's x and z are the package's x and y),
-/// with heights, gravity, sliding deceleration, triggers, the layer matrix and the queries kept here. A fixed step
-/// runs as <see cref="Substeps"/> substeps; contacts and trigger changes are collected during the step and
-/// dispatched after it, in the order the colliders were created.
+/// with heights, gravity, sliding deceleration and the queries kept here. A fixed step runs as
+/// <see cref="Substeps"/> substeps; contacts and trigger changes are collected during the step and dispatched after
+/// it, in the order the colliders were created. The world owns its parts: the <see cref="LayerMatrix"/> that filters
+/// the package's pairs, the <see cref="TriggerTracker"/> of overlaps with triggers, and the
+/// <see cref="ContactDispatcher"/> that records what happened and tells behaviours.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -38,7 +40,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _scratch = new();
-    private readonly uint[] _layerCollides = new uint[Layers.Count];
+    private readonly LayerMatrix _layers = new();
+    private readonly ContactDispatcher _contacts;
+    private readonly TriggerTracker _triggers = new();
     private ASolverIterations _iterations;
 
     internal PhysicsWorld(GameRuntime runtime)
@@ -53,10 +57,10 @@ public sealed partial class PhysicsWorld
             TOIPositionIterations = 20,
             AutoClearForces = true,
         };
-        Array.Fill(_layerCollides, uint.MaxValue);
-        _world.ContactManager.ContactFilter = ShouldCollide;
-        _world.ContactManager.BeginContact = OnBeginContact;
-        _world.ContactManager.PreSolve = OnPreSolve;
+        _contacts = new ContactDispatcher(runtime.Log);
+        _world.ContactManager.ContactFilter = _layers.ShouldCollide;
+        _world.ContactManager.BeginContact = _contacts.OnBeginContact;
+        _world.ContactManager.PreSolve = _contacts.OnPreSolve;
         _rayCallback = OnRayFixture;
         _queryCallback = OnQueryFixture;
     }
@@ -93,16 +97,7 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(a);
         CheckLayer(b);
-        if (ignore)
-        {
-            _layerCollides[a] &= ~(1u << b);
-            _layerCollides[b] &= ~(1u << a);
-        }
-        else
-        {
-            _layerCollides[a] |= 1u << b;
-            _layerCollides[b] |= 1u << a;
-        }
+        _layers.Ignore(a, b, ignore);
         for (int i = 0; i < _colliders.Count; i++) Refilter(_colliders[i]);
     }
 
@@ -115,7 +110,7 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(a);
         CheckLayer(b);
-        return (_layerCollides[a] & (1u << b)) == 0;
+        return _layers.Ignores(a, b);
     }
 
     private int LayerNumber(string name)
@@ -146,7 +141,7 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         Detach(c);
         _colliders.Remove(c);
-        ForgetPairs(c);
+        _triggers.Forget(c);
         c.World = null;
     }
 
