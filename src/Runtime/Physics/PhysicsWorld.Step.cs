@@ -37,7 +37,11 @@ public sealed partial class PhysicsWorld
         if (MeasurePackageAllocations) PackageAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
-    /// <summary>Brings the package's bodies in line with what code did to transforms and components since the last step.</summary>
+    /// <summary>
+    /// Brings the package's bodies in line with what code did to transforms and components since the last step. A
+    /// collider whose transform, and every one above it, stayed as it was is left alone: measured again it would
+    /// come out the same, and a collider with a body of its own already sits on its target.
+    /// </summary>
     private void SyncFromScene(float dt)
     {
         for (int i = 0; i < _colliders.Count; i++)
@@ -45,10 +49,14 @@ public sealed partial class PhysicsWorld
             var c = _colliders[i];
             if (c.Fixture is null) continue;
             if (SafeLayer(c.GameObject.Layer) != c.CachedLayer) Refilter(c);
+            var t = c.Transform;
+            int version = t.PoseVersion;
+            if (version == c.SyncedPoseVersion && !c.Unsynced) continue;
+            c.SyncedPoseVersion = version;
+            c.Unsynced = false;
             SyncShape(c);
             if (c.Owner is null)
             {
-                var t = c.Transform;
                 var centre = t.TransformPoint(c.Center);
                 c.TargetPosition = new Vector2(centre.X, centre.Z);
                 c.TargetAngle = -HeadingOf(t.Rotation);
@@ -135,7 +143,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.Fixture is not null) c.PreviousCentre = c.WorldFootprint().Centre;
+            c.Body?.GetTransform(out c.PreviousTransform);
         }
     }
 

@@ -261,7 +261,10 @@ public sealed partial class PhysicsWorld
         c.Fixture = fixture;
         c.Body = body;
         c.Owner = owner;
-        c.PreviousCentre = c.WorldFootprint().Centre;
+        body.GetTransform(out c.PreviousTransform);
+        // Measured from the transform as it is now: a step need not measure it again until something moves.
+        c.SyncedPoseVersion = t.PoseVersion;
+        c.Unsynced = false;
         if (owner is not null) UpdateMass(owner);
     }
 
@@ -384,14 +387,18 @@ public sealed partial class PhysicsWorld
             poseChanged = false;
             c.YOffset = t.TransformPoint(c.Center).Y;
         }
+        else if (c.GameObject == owner.GameObject)
+        {
+            // The body's own transform: the pose comes from the centre and scale alone.
+            LocalPose(c, owner, default, 0f, out lc, out la, out c.YOffset);
+            poseChanged = lc != c.LocalCentre;
+        }
         else
         {
             var centre = t.TransformPoint(c.Center);
             LocalPose(c, owner, centre, -HeadingOf(t.Rotation), out lc, out la, out c.YOffset);
-            poseChanged = c.GameObject == owner.GameObject
-                ? lc != c.LocalCentre
-                : Vector2.DistanceSquared(lc, c.LocalCentre) > ChildPoseTolerance * ChildPoseTolerance
-                  || MathF.Abs(WrapPi(la - c.LocalAngle)) > ChildPoseTolerance;
+            poseChanged = Vector2.DistanceSquared(lc, c.LocalCentre) > ChildPoseTolerance * ChildPoseTolerance
+                          || MathF.Abs(WrapPi(la - c.LocalAngle)) > ChildPoseTolerance;
         }
         bool sizeChanged = owner is null || c.GameObject == owner.GameObject
             ? hx != c.HalfX || hz != c.HalfZ
@@ -468,6 +475,8 @@ public sealed partial class PhysicsWorld
 
     internal void OnShapeChanged(Collider c)
     {
+        // A collider with a body of its own also moves it to the new centre, in the next step.
+        c.Unsynced = true;
         if (c.Fixture is not null) SyncShape(c);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
@@ -11,7 +12,8 @@ namespace CoinFootball.Runtime;
 internal sealed class TriggerTracker
 {
     // Sized for a busy desk, so that a new high of overlaps in play does not grow it.
-    private readonly List<TriggerPair> _pairs = new(64);
+    private readonly Dictionary<PairId, TriggerPair> _pairs = new(64);
+    private int _substep;
 
     /// <summary>
     /// Tests every pair the package keeps with a trigger in it, and records the starts and ends of overlaps. A pair
@@ -19,9 +21,7 @@ internal sealed class TriggerTracker
     /// </summary>
     public void Update(AWorld world, ContactDispatcher events)
     {
-        var pairs = CollectionsMarshal.AsSpan(_pairs);
-        for (int i = 0; i < pairs.Length; i++) pairs[i].Seen = false;
-
+        int substep = ++_substep;
         var head = world.ContactList;
         for (var contact = head.Next; contact != head; contact = contact.Next)
         {
@@ -29,51 +29,58 @@ internal sealed class TriggerTracker
             var b = (Collider)contact.FixtureB.Tag;
             if (!a.IsTrigger && !b.IsTrigger) continue;
             if (a.CreationIndex > b.CreationIndex) (a, b) = (b, a);
-            var fpa = a.WorldFootprint();
-            var fpb = b.WorldFootprint();
+            ref readonly var fpa = ref FootprintOf(a, substep);
+            ref readonly var fpb = ref FootprintOf(b, substep);
             bool vertical = fpa.VerticalOverlap(fpb);
-            int index = FindPair(a, b);
+            var id = new PairId(a.CreationIndex, b.CreationIndex);
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, id);
+            bool known = !Unsafe.IsNullRef(ref pair);
             if (vertical && fpa.PlanarOverlap(fpb))
             {
-                if (index >= 0)
+                if (known)
                 {
-                    CollectionsMarshal.AsSpan(_pairs)[index].Seen = true;
+                    pair.SeenIn = substep;
                     continue;
                 }
-                _pairs.Add(new TriggerPair { A = a, B = b, Seen = true });
+                _pairs.Add(id, new TriggerPair { A = a, B = b, SeenIn = substep });
                 events.Record(PhysicsEvent.EventKind.TriggerEnter, a, b);
             }
-            else if (index < 0 && vertical && CrossedWithinSubstep(a, fpa, b, fpb))
+            else if (!known && vertical && CrossedWithinSubstep(a, fpa, b, fpb))
             {
                 events.Record(PhysicsEvent.EventKind.TriggerEnter, a, b);
                 events.Record(PhysicsEvent.EventKind.TriggerExit, a, b);
             }
         }
 
-        int kept = 0;
-        for (int i = 0; i < _pairs.Count; i++)
+        // The order does not matter: the substep's events are sorted by their colliders afterwards.
+        foreach (var (id, pair) in _pairs)
         {
-            var p = _pairs[i];
-            if (!p.Seen)
-            {
-                events.Record(PhysicsEvent.EventKind.TriggerExit, p.A, p.B);
-                continue;
-            }
-            _pairs[kept++] = p;
+            if (pair.SeenIn == substep) continue;
+            events.Record(PhysicsEvent.EventKind.TriggerExit, pair.A, pair.B);
+            _pairs.Remove(id);
         }
-        _pairs.RemoveRange(kept, _pairs.Count - kept);
     }
 
     /// <summary>Drops a leaving collider's overlaps without telling anyone.</summary>
     public void Forget(Collider c)
     {
-        for (int i = _pairs.Count - 1; i >= 0; i--)
-            if (_pairs[i].A == c || _pairs[i].B == c) _pairs.RemoveAt(i);
+        foreach (var (id, pair) in _pairs)
+            if (pair.A == c || pair.B == c) _pairs.Remove(id);
+    }
+
+    private static ref readonly Footprint FootprintOf(Collider c, int substep)
+    {
+        if (c.TriggerStamp != substep)
+        {
+            c.TriggerFootprint = c.WorldFootprint();
+            c.TriggerStamp = substep;
+        }
+        return ref c.TriggerFootprint;
     }
 
     private static bool CrossedWithinSubstep(Collider a, in Footprint fpa, Collider b, in Footprint fpb)
     {
-        var rel = (fpa.Centre - a.PreviousCentre) - (fpb.Centre - b.PreviousCentre);
+        var rel = (fpa.Centre - a.CentreAt(a.PreviousTransform)) - (fpb.Centre - b.CentreAt(b.PreviousTransform));
         if (rel.LengthSquared() < 1e-12f) return false;
         if (fpa.IsCircle) return SegmentMeets(fpb.Inflated(fpa.HalfX), fpa.Centre - rel, fpa.Centre);
         if (fpb.IsCircle) return SegmentMeets(fpa.Inflated(fpb.HalfX), fpb.Centre + rel, fpb.Centre);
@@ -83,10 +90,6 @@ internal sealed class TriggerTracker
     private static bool SegmentMeets(in Footprint f, Vector2 from, Vector2 to)
         => f.PlanarInterval(from, to - from, out float t0, out float t1, out _) && t0 < 1f && t1 > 0f;
 
-    private int FindPair(Collider a, Collider b)
-    {
-        for (int i = 0; i < _pairs.Count; i++)
-            if (_pairs[i].A == a && _pairs[i].B == b) return i;
-        return -1;
-    }
+    /// <summary>A pair by the creation of its colliders, which no two colliders of a runtime share.</summary>
+    private readonly record struct PairId(long A, long B);
 }
