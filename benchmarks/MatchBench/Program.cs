@@ -1,10 +1,18 @@
 using System.Diagnostics;
+using CoinFootball.Benchmarks.Match;
 using CoinFootball.Game;
 using CoinFootball.Runtime;
 using CoinFootball.Runtime.Storage;
 
 // Plays autopilot matches headless, each new match with new teams, and reports frame cost and what a running match
 // allocates: our code apart, the physics package apart, and the iterator each started timed sequence is made of.
+// With --floor it times the match loop against the physics package alone on the same desk instead.
+if (args.Length > 0 && args[0] == "--floor")
+{
+    FloorComparison.Run(args[1..]);
+    return;
+}
+
 int frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 30000;
 
 var runtime = new GameRuntime(new RuntimeOptions { Seed = 7, Store = new MemoryKeyValueStore() });

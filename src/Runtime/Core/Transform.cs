@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace CoinFootball.Runtime;
 
-/// <summary>Place of an object: local position, rotation and scale under an ordered parent–children tree.</summary>
+/// <summary>
+/// Place of an object: local position, rotation and scale under an ordered parent–children tree. World values are
+/// worked out when read and kept until this transform or one above it changes.
+/// </summary>
 public sealed class Transform : Component
 {
     // Room for a few children from the start: effects are parented to objects in play, which must not allocate.
@@ -10,6 +13,19 @@ public sealed class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // Kept world values, each worked out exactly as it would be from the local values up the tree.
+    private Vector3 _position, _lossyScale;
+    private Quaternion _rotation;
+    private Matrix4x4 _localToWorld;
+    private Kept _kept;
+    // True when this transform and every one below it keep nothing and have counted their changes since they were
+    // last read: a change needs to go no further down.
+    private bool _stale;
+    private int _poseVersion;
+
+    [Flags]
+    private enum Kept : byte { None = 0, Position = 1, Rotation = 2, Scale = 4, Matrix = 8 }
 
     /// <summary>The parent, or null for a scene root.</summary>
     public Transform? Parent { get; private set; }
@@ -21,13 +37,41 @@ public sealed class Transform : Component
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Position relative to the parent.</summary>
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            Changed();
+        }
+    }
 
     /// <summary>Rotation relative to the parent.</summary>
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(_localRotation, q)) return;
+            _localRotation = q;
+            Changed();
+        }
+    }
 
     /// <summary>Scale relative to the parent.</summary>
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            Changed();
+        }
+    }
 
     /// <summary>Local rotation as euler angles in degrees.</summary>
     public Vector3 LocalEulerAngles
@@ -39,14 +83,32 @@ public sealed class Transform : Component
     /// <summary>World position.</summary>
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent is null) return _localPosition;
+            if ((_kept & Kept.Position) == 0)
+            {
+                _position = Parent.TransformPoint(_localPosition);
+                Keep(Kept.Position);
+            }
+            return _position;
+        }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     /// <summary>World rotation.</summary>
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            if ((_kept & Kept.Rotation) == 0)
+            {
+                _rotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                Keep(Kept.Rotation);
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -58,7 +120,19 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale, ignoring any shear from rotated, unevenly scaled parents.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return _localScale;
+            if ((_kept & Kept.Scale) == 0)
+            {
+                _lossyScale = Parent.LossyScale * _localScale;
+                Keep(Kept.Scale);
+            }
+            return _lossyScale;
+        }
+    }
 
     /// <summary>World direction of local +z.</summary>
     public Vector3 Forward
@@ -98,9 +172,14 @@ public sealed class Transform : Component
     {
         get
         {
-            var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? m : m * Parent.LocalToWorldMatrix;
+            if ((_kept & Kept.Matrix) == 0)
+            {
+                var m = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is null ? m : m * Parent.LocalToWorldMatrix;
+                Keep(Kept.Matrix);
+            }
+            return _localToWorld;
         }
     }
 
@@ -150,6 +229,7 @@ public sealed class Transform : Component
         else Parent._children.Remove(this);
 
         Parent = parent;
+        Changed();
         if (parent is null) GameObject.Scene?.AddRoot(GameObject);
         else
         {
@@ -162,7 +242,7 @@ public sealed class Transform : Component
             Position = pos;
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = scale / SafeScale(ps);
+            LocalScale = scale / SafeScale(ps);
         }
         GameObject.RefreshActivity();
     }
@@ -218,17 +298,67 @@ public sealed class Transform : Component
 
     internal List<Transform> ChildList => _children;
 
+    /// <summary>
+    /// A number that changes whenever the world pose or scale of this transform may have changed: its own local
+    /// values, those of one above it, or its parent. Equal numbers mean nothing changed in between.
+    /// </summary>
+    internal int PoseVersion
+    {
+        get
+        {
+            // A change after this read must be counted again.
+            if (_stale) Unstale();
+            return _poseVersion;
+        }
+    }
+
     internal void InitParent(Transform parent)
     {
         Parent = parent;
         parent._children.Add(this);
+        Changed();
     }
 
     internal void DetachForDestroy()
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Changed();
     }
+
+    /// <summary>Drops what this transform and those below it keep, and counts the change in each.</summary>
+    private void Changed()
+    {
+        if (_stale) return;
+        _stale = true;
+        _kept = Kept.None;
+        _poseVersion++;
+        for (int i = 0; i < _children.Count; i++) _children[i].Changed();
+    }
+
+    private void Keep(Kept value)
+    {
+        _kept |= value;
+        if (_stale) Unstale();
+    }
+
+    // Something here is kept or was read again: this transform and those above it are no longer all stale.
+    private void Unstale()
+    {
+        for (var t = this; t is not null && t._stale; t = t.Parent) t._stale = false;
+    }
+
+    // Bit for bit, so that writing back what is there (or a zero of the other sign) is told apart rightly.
+    private static bool Same(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+           && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static Vector3 SafeScale(Vector3 s)
         => new(s.X == 0f ? 1e-9f : s.X, s.Y == 0f ? 1e-9f : s.Y, s.Z == 0f ? 1e-9f : s.Z);

@@ -44,7 +44,15 @@ public abstract class Collider : Behaviour
     internal float TargetAngle;
     internal bool Moving;
 
-    internal Vector2 PreviousCentre;   // footprint centre before the current substep
+    // Where the package's body was before the current substep, for the swept trigger test.
+    internal ATransform PreviousTransform;
+    // The transform's pose version when the collider was last brought in line with it, and whether something of
+    // its own (its centre or size) changed since.
+    internal int SyncedPoseVersion;
+    internal bool Unsynced;
+    // The footprint worked out in the trigger test of one substep, so that a collider in several pairs is placed once.
+    internal Footprint TriggerFootprint;
+    internal int TriggerStamp;
 
     internal Collider() => SpareFixture = PhysicsWorld.NewFixture(IsCircle);
 
@@ -119,6 +127,15 @@ public abstract class Collider : Behaviour
     /// <summary>Half sizes in world units for a transform of scale <paramref name="scale"/>; a circle gives its radius as x.</summary>
     internal abstract void MeasureHalfSizes(Vector3 scale, out float halfX, out float halfZ, out float halfHeight);
 
+    /// <summary>The footprint's centre in the plane were the package's body at <paramref name="xf"/>.</summary>
+    internal Vector2 CentreAt(in ATransform xf)
+    {
+        float c = xf.q.R, s = xf.q.i;
+        return new Vector2(
+            xf.p.X + LocalCentre.X * c - LocalCentre.Y * s,
+            xf.p.Y + LocalCentre.X * s + LocalCentre.Y * c);
+    }
+
     /// <summary>Tells the world that a size of the shape changed.</summary>
     internal void ShapeChanged() => World?.OnShapeChanged(this);
 
@@ -127,9 +144,7 @@ public abstract class Collider : Behaviour
     {
         Body!.GetTransform(out ATransform xf);
         float c = xf.q.R, s = xf.q.i;
-        var centre = new Vector2(
-            xf.p.X + LocalCentre.X * c - LocalCentre.Y * s,
-            xf.p.Y + LocalCentre.X * s + LocalCentre.Y * c);
+        var centre = CentreAt(xf);
         var axis = new Vector2(c * LocalCos - s * LocalSin, s * LocalCos + c * LocalSin);
         float y = CentreHeight;
         return new Footprint(IsCircle, centre, axis, HalfX, HalfZ, y - HalfHeight, y + HalfHeight);

@@ -14,9 +14,11 @@ namespace CoinFootball.Runtime;
 
 /// <summary>
 /// The desk's physics: a 2D world of the package in the desk plane (the desk's x and z are the package's x and y),
-/// with heights, gravity, sliding deceleration, triggers, the layer matrix and the queries kept here. A fixed step
-/// runs as <see cref="Substeps"/> substeps; contacts and trigger changes are collected during the step and
-/// dispatched after it, in the order the colliders were created.
+/// with heights, gravity, sliding deceleration and the queries kept here. A fixed step runs as
+/// <see cref="Substeps"/> substeps; contacts and trigger changes are collected during the step and dispatched after
+/// it, in the order the colliders were created. The world owns its parts: the <see cref="LayerMatrix"/> that filters
+/// the package's pairs, the <see cref="TriggerTracker"/> of overlaps with triggers, and the
+/// <see cref="ContactDispatcher"/> that records what happened and tells behaviours.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -38,7 +40,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _scratch = new();
-    private readonly uint[] _layerCollides = new uint[Layers.Count];
+    private readonly LayerMatrix _layers = new();
+    private readonly ContactDispatcher _contacts;
+    private readonly TriggerTracker _triggers = new();
     private ASolverIterations _iterations;
 
     internal PhysicsWorld(GameRuntime runtime)
@@ -53,10 +57,10 @@ public sealed partial class PhysicsWorld
             TOIPositionIterations = 20,
             AutoClearForces = true,
         };
-        Array.Fill(_layerCollides, uint.MaxValue);
-        _world.ContactManager.ContactFilter = ShouldCollide;
-        _world.ContactManager.BeginContact = OnBeginContact;
-        _world.ContactManager.PreSolve = OnPreSolve;
+        _contacts = new ContactDispatcher(runtime.Log);
+        _world.ContactManager.ContactFilter = _layers.ShouldCollide;
+        _world.ContactManager.BeginContact = _contacts.OnBeginContact;
+        _world.ContactManager.PreSolve = _contacts.OnPreSolve;
         _rayCallback = OnRayFixture;
         _queryCallback = OnQueryFixture;
     }
@@ -82,21 +86,18 @@ public sealed partial class PhysicsWorld
     /// <summary>Bytes the package allocated inside its steps while <see cref="MeasurePackageAllocations"/> was on.</summary>
     public long PackageAllocatedBytes { get; set; }
 
+    /// <summary>When true, the time spent inside the package's steps is added to <see cref="PackageTicks"/>.</summary>
+    public bool MeasurePackageTime { get; set; }
+
+    /// <summary><see cref="System.Diagnostics.Stopwatch"/> ticks spent inside the package's steps while <see cref="MeasurePackageTime"/> was on.</summary>
+    public long PackageTicks { get; set; }
+
     /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
         CheckLayer(a);
         CheckLayer(b);
-        if (ignore)
-        {
-            _layerCollides[a] &= ~(1u << b);
-            _layerCollides[b] &= ~(1u << a);
-        }
-        else
-        {
-            _layerCollides[a] |= 1u << b;
-            _layerCollides[b] |= 1u << a;
-        }
+        _layers.Ignore(a, b, ignore);
         for (int i = 0; i < _colliders.Count; i++) Refilter(_colliders[i]);
     }
 
@@ -109,7 +110,7 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(a);
         CheckLayer(b);
-        return (_layerCollides[a] & (1u << b)) == 0;
+        return _layers.Ignores(a, b);
     }
 
     private int LayerNumber(string name)
@@ -140,7 +141,7 @@ public sealed partial class PhysicsWorld
         if (c.World != this) return;
         Detach(c);
         _colliders.Remove(c);
-        ForgetPairs(c);
+        _triggers.Forget(c);
         c.World = null;
     }
 
@@ -260,7 +261,10 @@ public sealed partial class PhysicsWorld
         c.Fixture = fixture;
         c.Body = body;
         c.Owner = owner;
-        c.PreviousCentre = c.WorldFootprint().Centre;
+        body.GetTransform(out c.PreviousTransform);
+        // Measured from the transform as it is now: a step need not measure it again until something moves.
+        c.SyncedPoseVersion = t.PoseVersion;
+        c.Unsynced = false;
         if (owner is not null) UpdateMass(owner);
     }
 
@@ -383,14 +387,18 @@ public sealed partial class PhysicsWorld
             poseChanged = false;
             c.YOffset = t.TransformPoint(c.Center).Y;
         }
+        else if (c.GameObject == owner.GameObject)
+        {
+            // The body's own transform: the pose comes from the centre and scale alone.
+            LocalPose(c, owner, default, 0f, out lc, out la, out c.YOffset);
+            poseChanged = lc != c.LocalCentre;
+        }
         else
         {
             var centre = t.TransformPoint(c.Center);
             LocalPose(c, owner, centre, -HeadingOf(t.Rotation), out lc, out la, out c.YOffset);
-            poseChanged = c.GameObject == owner.GameObject
-                ? lc != c.LocalCentre
-                : Vector2.DistanceSquared(lc, c.LocalCentre) > ChildPoseTolerance * ChildPoseTolerance
-                  || MathF.Abs(WrapPi(la - c.LocalAngle)) > ChildPoseTolerance;
+            poseChanged = Vector2.DistanceSquared(lc, c.LocalCentre) > ChildPoseTolerance * ChildPoseTolerance
+                          || MathF.Abs(WrapPi(la - c.LocalAngle)) > ChildPoseTolerance;
         }
         bool sizeChanged = owner is null || c.GameObject == owner.GameObject
             ? hx != c.HalfX || hz != c.HalfZ
@@ -467,6 +475,8 @@ public sealed partial class PhysicsWorld
 
     internal void OnShapeChanged(Collider c)
     {
+        // A collider with a body of its own also moves it to the new centre, in the next step.
+        c.Unsynced = true;
         if (c.Fixture is not null) SyncShape(c);
     }
 

@@ -4,5 +4,5 @@ namespace CoinFootball.Runtime;
 internal struct TriggerPair
 {
     public Collider A, B;
-    public bool Seen;   // found overlapping in the current substep
+    public int SeenIn;   // the substep in which they were last found overlapping
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace CoinFootball.Runtime.Tests.Core;
 
@@ -116,5 +117,101 @@ public class TransformTests
         var c = a.CreateChild("b").CreateChild("c");
         Assert.Same(c.Transform, a.Transform.Find("b/c"));
         Assert.Null(a.Transform.Find("b/x"));
+    }
+
+    // ---- kept world values ---------------------------------------------------------------------------------
+
+    // The world values as they were always worked out, from the local values up the tree, nothing kept.
+    private static Vector3 PointUp(Transform t, Vector3 p)
+    {
+        var q = Vector3.Transform(p * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+        return t.Parent is null ? q : PointUp(t.Parent, q);
+    }
+
+    private static Vector3 FreshPosition(Transform t) => t.Parent is null ? t.LocalPosition : PointUp(t.Parent, t.LocalPosition);
+
+    private static Quaternion FreshRotation(Transform t)
+        => t.Parent is null ? t.LocalRotation : Quaternion.Normalize(FreshRotation(t.Parent) * t.LocalRotation);
+
+    private static Vector3 FreshScale(Transform t) => t.Parent is null ? t.LocalScale : FreshScale(t.Parent) * t.LocalScale;
+
+    private static Matrix4x4 FreshMatrix(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent is null ? m : m * FreshMatrix(t.Parent);
+    }
+
+    private static byte[] Bits<T>(T value) where T : unmanaged
+        => MemoryMarshal.AsBytes(MemoryMarshal.CreateReadOnlySpan(ref value, 1)).ToArray();
+
+    private static byte[] Locals(Transform t)
+        => [.. Bits(t.LocalPosition), .. Bits(t.LocalRotation), .. Bits(t.LocalScale)];
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Kept_world_values_follow_every_change_up_the_tree_bit_for_bit(int seed)
+    {
+        // Random moves, turns, scalings, rewrites of the same value and reparentings of a small tree, with some of its
+        // transforms read after each: every read must equal the value worked out afresh, and a transform's pose
+        // version must change exactly when it or one above it changed since it was last read.
+        var rt = new HeadlessHost(seed).Runtime;
+        var rng = rt.Rng;
+        var nodes = new List<Transform>();
+        var root = rt.CreateObject("root").Transform;
+        nodes.Add(root);
+        nodes.Add(root.GameObject.CreateChild("a").Transform);
+        nodes.Add(nodes[1].GameObject.CreateChild("b").Transform);
+        nodes.Add(nodes[2].GameObject.CreateChild("c").Transform);
+        nodes.Add(root.GameObject.CreateChild("d").Transform);
+        nodes.Add(rt.CreateObject("other").Transform);
+        nodes.Add(nodes[5].GameObject.CreateChild("e").Transform);
+        var seen = new Dictionary<Transform, int>();
+        var changed = new HashSet<Transform>();
+        foreach (var n in nodes) seen[n] = n.PoseVersion;
+
+        Vector3 SomeVector(float a, float b) => new(rng.Range(a, b), rng.Range(a, b), rng.Range(a, b));
+
+        void MarkBelow(Transform t)
+        {
+            changed.Add(t);
+            for (int i = 0; i < t.ChildCount; i++) MarkBelow(t.GetChild(i));
+        }
+
+        for (int op = 0; op < 2000; op++)
+        {
+            var t = nodes[rng.Range(0, nodes.Count)];
+            var before = Locals(t);
+            var parentBefore = t.Parent;
+            switch (rng.Range(0, 8))
+            {
+                case 0: t.LocalPosition = SomeVector(-5f, 5f); break;
+                case 1: t.LocalRotation = Rotations.Euler(SomeVector(-180f, 180f)); break;
+                case 2: t.LocalScale = SomeVector(0.5f, 2f); break;
+                case 3: t.Position = SomeVector(-5f, 5f); break;
+                case 4: t.Rotation = Rotations.Euler(SomeVector(-180f, 180f)); break;
+                case 5: t.LocalPosition = t.LocalPosition; t.LocalScale = t.LocalScale; break;
+                case 6:
+                    var p = nodes[rng.Range(0, nodes.Count)];
+                    if (!p.IsChildOf(t)) t.SetParent(rng.Range(0, 4) == 0 ? null : p, keepWorld: rng.Range(0, 2) == 0);
+                    break;
+                default: break;
+            }
+            if (t.Parent != parentBefore || !before.AsSpan().SequenceEqual(Locals(t))) MarkBelow(t);
+
+            foreach (var n in nodes)
+            {
+                if (rng.Range(0, 3) != 0) continue;
+                Assert.Equal(Bits(FreshPosition(n)), Bits(n.Position));
+                Assert.Equal(Bits(FreshRotation(n)), Bits(n.Rotation));
+                Assert.Equal(Bits(FreshScale(n)), Bits(n.LossyScale));
+                Assert.Equal(Bits(FreshMatrix(n)), Bits(n.LocalToWorldMatrix));
+                int v = n.PoseVersion;
+                if (changed.Remove(n)) Assert.NotEqual(seen[n], v);
+                else Assert.Equal(seen[n], v);
+                seen[n] = v;
+            }
+        }
     }
 }

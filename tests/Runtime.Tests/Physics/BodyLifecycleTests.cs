@@ -149,6 +149,40 @@ public class BodyLifecycleTests
         Assert.Equal(21f, hit.Point.Z, 4);
     }
 
+    [Theory]
+    [InlineData("nothing", 21f)]
+    [InlineData("same place written again", 21f)]
+    [InlineData("holder moved", 23f)]
+    [InlineData("post moved", 23f)]
+    [InlineData("centre moved", 23f)]
+    [InlineData("radius grown", 19f)]
+    [InlineData("holder stretched", 42f)]
+    [InlineData("holder turned", float.NaN)]
+    public void A_collider_without_a_body_follows_whatever_moves_or_reshapes_it_in_the_next_step(string change, float hitZ)
+    {
+        // A post of radius 1 at z 22 under a holder at the origin; a ray along +z from z 10 meets it at 21.
+        var desk = new PhysicsDesk();
+        var holder = desk.Runtime.CreateObject("holder");
+        var post = holder.CreateChild("post");
+        post.Transform.LocalPosition = new Vector3(0f, 0f, 22f);
+        var cylinder = post.AddComponent<CylinderCollider>().Set(1f, 2f);
+        desk.Steps(2);
+        switch (change)
+        {
+            case "same place written again": post.Transform.Position = post.Transform.Position; break;
+            case "holder moved": holder.Transform.Position = new Vector3(0f, 0f, 2f); break;
+            case "post moved": post.Transform.LocalPosition = new Vector3(0f, 0f, 24f); break;
+            case "centre moved": cylinder.Center = new Vector3(0f, 0f, 2f); break;
+            case "radius grown": cylinder.Radius = 3f; break;
+            case "holder stretched": holder.Transform.LocalScale = new Vector3(1f, 1f, 2f); break;
+            case "holder turned": holder.Transform.Rotation = Rotations.Heading(90f); break;
+        }
+        desk.Steps(1);
+        bool hit = desk.Physics.Raycast(new Ray(new Vector3(0f, 0f, 10f), Vector3.UnitZ), out var h);
+        Assert.Equal(!float.IsNaN(hitZ), hit);
+        if (hit) Assert.Equal(hitZ, h.Point.Z, 4);
+    }
+
     [Fact]
     public void A_dynamic_body_follows_code_that_moves_its_transform_or_its_parent_and_keeps_its_velocity()
     {
