@@ -203,9 +203,10 @@ public sealed partial class GameRuntime
 
     internal long NextCreationIndex() => ++_creationCounter;
 
-    // Hooks filled in by the subsystems that live in other files of this class.
-    partial void InitSubsystems();
+    // Hooks filled in by the subsystems that live in other files of this class; private, so one without a body fails
+    // the build instead of compiling to nothing.
+    private partial void InitSubsystems();
     private partial void DeliverInput();
-    partial void StepPhysics(float dt);
+    private partial void StepPhysics(float dt);
     private partial void AdvanceAnimation();
 }

@@ -5,7 +5,7 @@ public sealed partial class GameRuntime
     /// <summary>The physics world: rigid bodies, colliders, contacts and queries.</summary>
     public PhysicsWorld Physics { get; private set; } = null!;
 
-    partial void InitSubsystems() => Physics = new PhysicsWorld(this);
+    private partial void InitSubsystems() => Physics = new PhysicsWorld(this);
 
-    partial void StepPhysics(float dt) => Physics.Step(dt);
+    private partial void StepPhysics(float dt) => Physics.Step(dt);
 }
