@@ -43,7 +43,12 @@ public sealed partial class MatchSceneBuilder
             animator.AddClip(SceneKit.ScaleClip(AnimNames.Def, 0.2f, new Vector3(0.6f, 1f, 0.6f), Vector3.One));
             var scr = coin.AddComponent<CoinScr>();
             scr._variablesScr = _v;
-            scr._fasoCurve = AnimationCurve.EaseInOut(0f, 1f, 0.3f, 0.2f);
+            // The whole curve push comes in the launch step. A push at time t bends the rest of the path by
+            // Δv·(V − a·t)/2a, while the marker's bend grows as the launch speed V does: only a push at launch bends
+            // weak and strong flicks alike. The marker keeps the straight d²/2.2 ahead, but once the coin also slides
+            // sideways less of the friction holds it back and it runs further: 17.8 splits the miss at the curve limit,
+            // about 6 % of the flight short sideways and as much long, and less for less spin.
+            scr._fasoCurve = AnimationCurve.Step((0f, 17.8f), (0.01f, 0f));
 
             scr._ball = Ball("Ball", coin.Transform, Vector3.Zero, ballMaterial, kinematic: false);
             var spinner = _kit.Empty("BallRotate", coin.Transform, Vector3.Zero);

@@ -80,10 +80,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Number of colliders in the simulation.</summary>
     public int ColliderCount => _colliders.Count;
 
-    /// <summary>When true, bytes allocated inside the package's steps are added to <see cref="PackageAllocatedBytes"/>.</summary>
+    /// <summary>When true, bytes the package allocates in its steps (and in placing a reshaped resting body) are added to <see cref="PackageAllocatedBytes"/>.</summary>
     public bool MeasurePackageAllocations { get; set; }
 
-    /// <summary>Bytes the package allocated inside its steps while <see cref="MeasurePackageAllocations"/> was on.</summary>
+    /// <summary>Bytes the package allocated while <see cref="MeasurePackageAllocations"/> was on.</summary>
     public long PackageAllocatedBytes { get; set; }
 
     /// <summary>When true, the time spent inside the package's steps is added to <see cref="PackageTicks"/>.</summary>
@@ -407,9 +407,12 @@ public sealed partial class PhysicsWorld
         Reshape(c, lc, la, hx, hz);
         if (owner is null)
         {
-            // The package refreshes a resting body's bounds only when it is placed again.
+            // The package refreshes a resting body's bounds only when it is placed again. At a new high of overlaps the
+            // package allocates in placing it, as it would in a step: counted as the package's.
             var body = c.Body!;
+            long before = MeasurePackageAllocations ? GC.GetAllocatedBytesForCurrentThread() : 0;
             body.SetTransform(body.Position, body.Rotation);
+            if (MeasurePackageAllocations) PackageAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         else UpdateMass(owner);
     }

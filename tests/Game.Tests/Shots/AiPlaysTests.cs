@@ -175,8 +175,11 @@ public class AiPlaysTests
     [InlineData(Penalty, 5)]
     [InlineData(0, 0)]
     [InlineData(0, 3)]
-    [InlineData(1, 1)]
-    [InlineData(2, 2)]
+    // These two were found when the curve bent a seventh to a third as far as the marker showed; they bend too far now.
+    [InlineData(1, 1, Skip = "found under the old curve: no longer scores until tools/PlayFinder finds the library again")]
+    [InlineData(2, 2, Skip = "found under the old curve: fouls on its second pass until tools/PlayFinder finds the library again")]
+    [InlineData(1, 7)]
+    [InlineData(2, 3)]
     [InlineData(3, 0)]
     [InlineData(3, 5)]
     public void A_recorded_play_passes_through_every_gate_and_scores_on_the_cpus_turn(int category, int index)
@@ -253,7 +256,7 @@ public class AiPlaysTests
         var r = game.Registry;
         r._goalKeeperFreeze.SetActive(true);
         r.GOALKEEPER.Position = new Vector3(-7f, r.GOALKEEPER.Position.Y, r.GOALKEEPER.Position.Z);
-        TouchFlick(game, 1, heading: -12f, strength: 6f, spin: 0.25f);
+        TouchFlick(game, 1, heading: -9f, strength: 6f, spin: 0.25f);
         TouchFlick(game, 0, heading: 10f, strength: 12f);
         Assert.True(game.Host.RunUntil(() => r.HOME_SCORE == 1, 3f), "the shot did not score");
         TouchFlick(game, 2, heading: 0f, strength: 3f);
@@ -271,7 +274,7 @@ public class AiPlaysTests
 
         Assert.Equal(new[] { 1, 0, 2 }, moves.Select(m => m.picketCoin));
         Assert.Equal(new[] { 0, 1, 1 }, moves.Select(m => m.shoot));
-        Assert.Equal(-12f + 360f, moves[0].rotation, 1);
+        Assert.Equal(-9f + 360f, moves[0].rotation, 1);
         Assert.Equal(6f, moves[0].distance, 1);
         Assert.Equal(0.25f, moves[0].faso);
         Assert.Equal(10f, moves[1].rotation, 1);
