@@ -21,7 +21,8 @@ public sealed partial class MatchSceneBuilder
         s._whistlesFoulOut = Sound("whistle_foul_out", _soundRoot);
         s._whistlesStart = Sound("whistle_start", _soundRoot);
         s._whistlesOffside = Sound("whistle_offside", _soundRoot);
-        s._stadium = Sound("stadium", _soundRoot, loop: true);
+        // The kick-off swell plays once and settles into the murmur, which loops.
+        s._stadium = Sound("stadium", _soundRoot);
         s._fanChantsHolder = Holder("FanChants", "fan_chant", FanChants);
         // The crowd's murmur and excitement follow the play every frame, from silence.
         s._jeerLoop = Sound("jeer_loop", _soundRoot, loop: true);
