@@ -5,12 +5,14 @@ namespace CoinFootball.Game;
 
 /// <summary>
 /// The player's flick: press a coin's touch button, drag away from it like a sling (the shot goes the other way,
-/// harder the farther the finger), curve with a second finger, the right mouse button or the arrow keys, release.
+/// harder the farther the finger), curve with a second finger, the right mouse button, the wheel, the arrow keys or
+/// A and D, release.
 /// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers.
 /// </summary>
 public sealed class TouchControl : Behaviour
 {
     private const float ArrowCurvePerFrame = 0.075f;
+    private const float WheelCurvePerNotch = ArrowCurvePerFrame * 9f; // an arrow held for nine frames, 0.15 s at 60 fps
     private const float CurveLimit = 1.5f;
     private const float DragCurveScale = 17f / 3.5f;
     private const float PenaltyAimFactor = 1.5f;
@@ -252,14 +254,20 @@ public sealed class TouchControl : Behaviour
         v.TOUCH_CAM.LocalPosition = _camToPos;
         if (_pickedCoin is null) return;
         var input = Runtime.Input;
-        if (input.IsKeyHeld(Key.Left))
+        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A))
         {
             _curveDist += ArrowCurvePerFrame;
             ApplyCurve();
         }
-        if (input.IsKeyHeld(Key.Right))
+        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D))
         {
             _curveDist -= ArrowCurvePerFrame;
+            ApplyCurve();
+        }
+        // The wheel turned away from the player bends the shot as the left arrow does.
+        if (input.WheelDelta != 0f)
+        {
+            _curveDist += input.WheelDelta * WheelCurvePerNotch;
             ApplyCurve();
         }
     }

@@ -141,4 +141,38 @@ public class TouchControlTests
         game.Host.RunSeconds(0.5f);
         Assert.False(game.Coin(1)._moving);
     }
+
+    [Theory]
+    [InlineData(1f, Key.None, 0, 0.675f)]   // a notch away from the player bends left, as the left arrow held 0.15 s
+    [InlineData(-2f, Key.None, 0, -1.35f)]
+    [InlineData(3f, Key.None, 0, 1.5f)]     // within the curve's limit
+    [InlineData(0f, Key.Left, 9, 0.675f)]
+    [InlineData(0f, Key.A, 10, 0.75f)]
+    [InlineData(0f, Key.D, 10, -0.75f)]
+    public void The_wheel_and_A_or_D_curve_the_aim_like_the_arrow_keys(float notches, Key key, int frames, float curve)
+    {
+        var game = Ready();
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        touch.TouchingDown(1);
+        touch.TouchingStill(game.Coin(1).Transform.Position + new Vector3(0f, 0f, -15f));
+        if (notches != 0f)
+        {
+            game.Runtime.Input.QueueWheel(notches);
+            game.Host.RunFrames(2);
+        }
+        else game.Host.HoldKey(key, frames);
+        Assert.Equal(curve, touch._curveDist, 4);
+        Assert.Equal(2f * curve, game.Coin(1)._faso, 4); // at full strength the spin is twice the curve
+        Assert.Same(game.Coin(1).Transform, touch._pickedCoin);
+    }
+
+    [Fact]
+    public void The_wheel_without_an_aim_curves_nothing()
+    {
+        var game = Ready();
+        game.Runtime.Input.QueueWheel(2f);
+        game.Host.RunFrames(2);
+        Assert.Equal(0f, game.Registry.TOUCH_CONTROL_SCR._curveDist);
+        Assert.Equal(0f, game.Coin(1)._faso);
+    }
 }
