@@ -6,7 +6,7 @@ namespace CoinFootball.Game;
 /// <summary>
 /// The player's flick: press a coin's touch button, drag away from it like a sling (the shot goes the other way,
 /// harder the farther the finger), curve with a second finger, the right mouse button, the wheel, the arrow keys or
-/// A and D, release.
+/// A and D, release. Escape, or a right click (a second finger's tap) without a drag, puts the coin back unflicked.
 /// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers.
 /// </summary>
 public sealed class TouchControl : Behaviour
@@ -52,6 +52,11 @@ public sealed class TouchControl : Behaviour
 
     private Camera? _mainCamera;
 
+    // What the pick changed, so that a cancelled aim puts it back.
+    private readonly string[] _tagsBeforePick = new string[3];
+    private int _usedBeforePick = -1;
+    private bool _freezeBeforePick, _coinHandBeforePick, _cancelArmed;
+
     /// <summary>Match start: takes the registry and the touch camera's position.</summary>
     public void StartProc()
     {
@@ -74,6 +79,7 @@ public sealed class TouchControl : Behaviour
         // Made once and kept: the control is switched off at match start and while a power-up panel is open, and on
         // again when it closes, without a new handler each time.
         var input = Runtime.Input;
+        input.FingerDown += _onTouchDown ??= TouchDown;
         input.FingerUpdate += _onTouchStill ??= TouchStill;
         input.FingerUp += _onTouchUp ??= TouchUp;
         input.Drag += _onCurving ??= Curving;
@@ -83,12 +89,19 @@ public sealed class TouchControl : Behaviour
     protected override void OnDisable()
     {
         var input = Runtime.Input;
+        input.FingerDown -= _onTouchDown;
         input.FingerUpdate -= _onTouchStill;
         input.FingerUp -= _onTouchUp;
         input.Drag -= _onCurving;
     }
 
-    private Action<Finger>? _onTouchStill, _onTouchUp, _onCurving;
+    private Action<Finger>? _onTouchDown, _onTouchStill, _onTouchUp, _onCurving;
+
+    /// <summary>A finger went down: finger 1 (the right button) pressed while aiming may become a cancelling click.</summary>
+    public void TouchDown(Finger t)
+    {
+        if (t.Index == 1) _cancelArmed = _pickedCoin is not null;
+    }
 
     /// <summary>A finger is held: finger 0 aims on the player's turn.</summary>
     public void TouchStill(Finger t)
@@ -97,11 +110,15 @@ public sealed class TouchControl : Behaviour
         TouchStillProc(t.ScreenPosition);
     }
 
-    /// <summary>A finger was lifted: finger 0 releases on the player's turn.</summary>
+    /// <summary>A finger was lifted: finger 0 releases on the player's turn; finger 1, pressed while aiming and lifted without a drag, cancels.</summary>
     public void TouchUp(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN || t.Index != 0) return;
-        TouchUpProc();
+        if (_variablesScr is null || !_variablesScr.MY_TURN) return;
+        if (t.Index == 0) TouchUpProc();
+        else if (t.Index == 1 && _cancelArmed
+                 && t.SwipeScreenDelta.LengthSquared() <= InputHub.TapMaxTravelPixels * InputHub.TapMaxTravelPixels)
+            CancelAim();
+        if (t.Index == 1) _cancelArmed = false;
     }
 
     /// <summary>The left mouse button is held (the same as finger 0).</summary>
@@ -137,6 +154,11 @@ public sealed class TouchControl : Behaviour
         var engine = v.MATCH_ENGINE_SCR;
         var coin = v.COIN_SCRS[ind];
         _ind = ind;
+        for (int i = 0; i < _tagsBeforePick.Length; i++) _tagsBeforePick[i] = v.COINS_TRIGGER[i].GameObject.Tag;
+        _usedBeforePick = v.SET_COIN_ROLES_SCR._used;
+        _freezeBeforePick = v._goalKeeperFreeze.ActiveSelf;
+        _coinHandBeforePick = v.GAME_UI_SCR._handPointerCoin?.ActiveSelf == true;
+        _cancelArmed = false;
         if (coin._ice.ActiveSelf)
         {
             v._goalKeeperFreeze.SetActive(true);
@@ -211,6 +233,37 @@ public sealed class TouchControl : Behaviour
         }
     }
 
+    /// <summary>
+    /// Puts the aimed coin back with no flick: the sling and the aim aids hide, the coin shows on its spot, and what
+    /// the pick changed (which coins may be picked, the keeper's ice, a tiny keeper, the hint hands) is as before, so
+    /// the player may pick again. Not a foul, unlike a release at strength 0.
+    /// </summary>
+    public void CancelAim()
+    {
+        if (_pickedCoin is null) return;
+        var v = _variablesScr;
+        var coin = v.COIN_SCRS[_ind];
+        _pickedCoin = null;
+        _distance = 0f;
+        _curveDist = 0f;
+        _cancelArmed = false;
+        _camToPos = _camStartPos;
+        coin._faso = 0f;
+        v.SAPAN_COIN_TRANSFORM[_ind].LocalPosition = Vector3.Zero;
+        v.SAPAN_COIN_MESH[_ind].Enabled = false;
+        coin._myMeshRenderer.Enabled = true;
+        v._goalKeeperFreeze.SetActive(_freezeBeforePick);
+        if (coin._tinyKeeper.ActiveSelf) v._goalkeeperAnimator?.SetTrigger(AnimNames.Def);
+
+        var ui = v.GAME_UI_SCR;
+        ui.TouchUp();
+        ui.ShowCurveHand(false);
+        ui.ShowCoinHand(_coinHandBeforePick);
+        v.SET_COIN_ROLES_SCR._used = _usedBeforePick;
+        for (int i = 0; i < _tagsBeforePick.Length; i++) v.COINS_TRIGGER[i].GameObject.Tag = _tagsBeforePick[i];
+        ui.SetActiveCoins(true);
+    }
+
     /// <summary>Releases the flick: the sling snaps forward and then launches the coin.</summary>
     public void TouchUpProc()
     {
@@ -254,6 +307,11 @@ public sealed class TouchControl : Behaviour
         v.TOUCH_CAM.LocalPosition = _camToPos;
         if (_pickedCoin is null) return;
         var input = Runtime.Input;
+        if (input.BackPressed)
+        {
+            CancelAim();
+            return;
+        }
         if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A))
         {
             _curveDist += ArrowCurvePerFrame;

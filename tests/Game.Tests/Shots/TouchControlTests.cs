@@ -13,6 +13,20 @@ public class TouchControlTests
         return game;
     }
 
+    /// <summary>Presses the mouse on coin <paramref name="coin"/> and moves it to <paramref name="to"/> (window pixels) over some frames, still held.</summary>
+    private static void PressAndPull(TestGame game, int coin, Vector2 to, int frames = 10)
+    {
+        var input = game.Runtime.Input;
+        var from = game.ScreenOf(game.Coin(coin).Transform.Position);
+        input.QueuePointerDown(0, from);
+        game.Host.Frame();
+        for (int i = 1; i <= frames; i++)
+        {
+            input.QueuePointerMove(0, Vector2.Lerp(from, to, i / (float)frames));
+            game.Host.Frame();
+        }
+    }
+
     [Fact]
     public void Pressing_a_coin_and_pulling_back_flicks_it_the_other_way_through_the_sling()
     {
@@ -174,5 +188,78 @@ public class TouchControlTests
         game.Host.RunFrames(2);
         Assert.Equal(0f, game.Registry.TOUCH_CONTROL_SCR._curveDist);
         Assert.Equal(0f, game.Coin(1)._faso);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_or_a_right_click_while_aiming_puts_the_coin_back_unflicked_and_the_turn_goes_on(bool rightClick)
+    {
+        var game = Ready();
+        var v = game.Registry;
+        var touch = v.TOUCH_CONTROL_SCR;
+        var coin = game.Coin(1);
+        var start = coin.Transform.Position;
+        var prev = v.PREV_COIN;
+        coin._ice.SetActive(true); // a frozen-keeper power-up: the pick freezes the keeper, the cancel must thaw him
+        var input = game.Runtime.Input;
+        var held = game.ScreenOf(start + new Vector3(0f, 0f, -4f));
+        PressAndPull(game, 1, held);
+        Assert.Same(coin.Transform, touch._pickedCoin);
+        Assert.Equal("UUU", game.PickTags());
+        Assert.True(v._goalKeeperFreeze.ActiveSelf);
+        Assert.False(coin._myMeshRenderer.Enabled);
+
+        if (rightClick)
+        {
+            input.QueuePointerDown(1, held);
+            game.Host.RunFrames(3);
+            input.QueuePointerUp(1, held);
+            game.Host.Frame();
+        }
+        else game.Host.PressKey(Key.Escape);
+        Assert.Null(touch._pickedCoin);
+
+        // Letting go of the left button afterwards flicks nothing.
+        input.QueuePointerUp(0, held);
+        game.Host.Frame();
+        game.Host.RunSeconds(1.5f);
+        Assert.False(coin._moving);
+        Assert.Equal(start, coin.Transform.Position);
+        Assert.True(coin._myMeshRenderer.Enabled);
+        Assert.False(v.SAPAN_COIN_MESH[1].Enabled);
+        Assert.Equal(Vector3.Zero, v.SAPAN_COIN_TRANSFORM[1].LocalPosition);
+        Assert.Equal(Vector3.Zero, v.TARGET.LocalScale);
+        Assert.Equal(Vector3.Zero, v._powerBarHolder.LocalScale);
+        Assert.All(v._powerArrows, a => Assert.Equal(Vector3.Zero, a.LocalScale));
+        Assert.False(v._goalKeeperFreeze.ActiveSelf);
+        Assert.Equal(0f, coin._faso);
+        Assert.False(coin._faul);
+        Assert.Same(prev, v.PREV_COIN);
+        Assert.True(v.MY_TURN && !v.GET_RID_OF_DOUBLE_FINISH, "the turn ended");
+        Assert.Equal("UPU", game.PickTags());
+
+        // The same coin may be picked and flicked again.
+        game.DragFlick(1, start + new Vector3(0f, 0f, -3f));
+        Assert.True(game.Host.RunUntil(() => coin._moving, 1f), "the second pick never launched the coin");
+        Assert.True(coin._distance > 2f, $"strength {coin._distance}");
+    }
+
+    [Fact]
+    public void A_right_press_held_from_before_the_pick_does_not_cancel_it_and_Escape_without_an_aim_does_nothing()
+    {
+        var game = Ready();
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        var input = game.Runtime.Input;
+        game.Host.PressKey(Key.Escape);
+        Assert.Equal("UPU", game.PickTags());
+
+        var at = game.ScreenOf(game.Coin(1).Transform.Position);
+        input.QueuePointerDown(1, at);
+        game.Host.Frame();
+        PressAndPull(game, 1, at + new Vector2(0f, 40f));
+        input.QueuePointerUp(1, at);
+        game.Host.Frame();
+        Assert.Same(game.Coin(1).Transform, touch._pickedCoin);
     }
 }
