@@ -18,6 +18,10 @@ public sealed class TouchControl : Behaviour
     private const float PenaltyAimFactor = 1.5f;
     private const float GoalRayLength = 50f;
     private const float KeeperCurveLead = -30f;
+    // Full strength lies this share of the window's shorter side inside its edge, so a pull to the edge reaches it.
+    private const float FullPullEdgeMargin = 0.04f;
+    // The most a pull is stretched, for a coin right at the window's edge.
+    private const float MaxReachScale = 8f;
 
     /// <summary>The match registry, taken by <see cref="StartProc"/>; until then input is ignored.</summary>
     public Variables _variablesScr = null!;
@@ -192,21 +196,24 @@ public sealed class TouchControl : Behaviour
     {
         if (_mainCamera is null) return;
         _ray = _mainCamera.ScreenPointToRay(pos);
-        // NO_TOUCH_LAYER is a layer number (8), passed where a mask goes: as a mask it selects layer 3, which the match
-        // scene leaves empty, so the ray meets only the desk plane, the point the aim wants whatever stands on it.
-        if (Runtime.Physics.Raycast(_ray, out _hit, float.PositiveInfinity, _variablesScr.NO_TOUCH_LAYER, includeDeskPlane: true))
-            TouchingStill(_hit.Point);
+        if (DeskHit(_ray, out _hit)) TouchingStill(_hit.Point, ReachScale(pos));
     }
 
     /// <summary>Aims from a desk point: strength, heading, the sling pull-back and the keeper's prediction.</summary>
-    public void TouchingStill(Vector3 hitPoint)
+    public void TouchingStill(Vector3 hitPoint) => TouchingStill(hitPoint, 1f);
+
+    /// <summary>
+    /// Aims from a desk point, the pull stretched at least <paramref name="reachScale"/> times (see
+    /// <see cref="ReachScale"/>): strength, heading, the sling pull-back and the keeper's prediction.
+    /// </summary>
+    public void TouchingStill(Vector3 hitPoint, float reachScale)
     {
         if (_pickedCoin is null) return;
         var v = _variablesScr;
         var engine = v.MATCH_ENGINE_SCR;
         _lookAtPoint = new Vector3(hitPoint.X, 0f, hitPoint.Z);
         float raw = Vector3.Distance(_lookAtPoint, _pickedCoin.Position);
-        if (engine._penaltyKicks) raw *= PenaltyAimFactor;
+        raw *= MathF.Max(engine._penaltyKicks ? PenaltyAimFactor : 1f, reachScale);
         _distance = MathF.Min(Config._CLAMP_DISTANCE, raw);
 
         var reference = v.REFERANCE_COIN[_ind];
@@ -232,6 +239,40 @@ public sealed class TouchControl : Behaviour
             keeper.QueueGoalTrigger(h.Point.X + lead);
         }
     }
+
+    /// <summary>
+    /// How much a pull from the picked coin toward <paramref name="pointer"/> is stretched so that full strength lies
+    /// inside the window: 1 when the desk where that line leaves the window (less a margin) is a full pull away or
+    /// more, else as much more as makes it one, up to <see cref="MaxReachScale"/>. A coin low in the view has little
+    /// desk below it; a pointer past the edge still counts, but a fullscreen window or a touch screen has no past.
+    /// </summary>
+    public float ReachScale(Vector2 pointer)
+    {
+        if (_pickedCoin is null || _mainCamera is null) return 1f;
+        var coin = _pickedCoin.Position;
+        var at = _mainCamera.WorldToScreenPoint(coin);
+        var from = new Vector2(at.X, at.Y);
+        var pull = pointer - from;
+        if (at.Z <= 0f || pull.LengthSquared() < 1f) return 1f;
+        var rect = _mainCamera.PixelRect;
+        float margin = FullPullEdgeMargin * MathF.Min(rect.Width, rect.Height);
+        float t = MathF.Min(EdgeStep(from.X, pull.X, rect.X + margin, rect.X + rect.Width - margin),
+            EdgeStep(from.Y, pull.Y, rect.Y + margin, rect.Y + rect.Height - margin));
+        if (t <= 0f) return MaxReachScale; // the coin already lies within the margin
+        // Beyond the horizon the desk runs on out of sight: there is room enough.
+        if (!DeskHit(_mainCamera.ScreenPointToRay(from + pull * t), out var edge)) return 1f;
+        float room = Vector3.Distance(new Vector3(edge.Point.X, 0f, edge.Point.Z), coin);
+        return MathUtil.Clamp(Config._CLAMP_DISTANCE / room, 1f, MaxReachScale);
+    }
+
+    // How many pulls from the coin the line goes before it crosses low or high on one axis.
+    private static float EdgeStep(float from, float pull, float low, float high)
+        => pull > 0f ? (high - from) / pull : pull < 0f ? (low - from) / pull : float.PositiveInfinity;
+
+    // NO_TOUCH_LAYER is a layer number (8), passed where a mask goes: as a mask it selects layer 3, which the match
+    // scene leaves empty, so the ray meets only the desk plane, the point the aim wants whatever stands on it.
+    private bool DeskHit(Ray ray, out RaycastHit hit)
+        => Runtime.Physics.Raycast(ray, out hit, float.PositiveInfinity, _variablesScr.NO_TOUCH_LAYER, includeDeskPlane: true);
 
     /// <summary>
     /// Puts the aimed coin back with no flick: the sling and the aim aids hide, the coin shows on its spot, and what
@@ -280,6 +321,7 @@ public sealed class TouchControl : Behaviour
         _tuFaso = v.COIN_SCRS[_ind]._faso;
         _tuAngle = v.REFERANCE_COIN[_ind].EulerAngles.Y;
         SapanAnim();
+        MatchEvents.Of(Runtime).RaisePlayerFlick(_ind, _tuDistance);
         _distance = 0f;
         _pickedCoin = null;
         _camToPos = _camStartPos;

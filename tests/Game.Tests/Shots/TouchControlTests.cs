@@ -5,12 +5,23 @@ namespace CoinFootball.Game.Tests.Shots;
 
 public class TouchControlTests
 {
-    private static TestGame Ready(int seed = 1)
+    private static TestGame Ready(int seed = 1, int width = InputHub.DefaultScreenWidth, int height = InputHub.DefaultScreenHeight)
     {
-        var game = TestGame.Match(seed);
+        var game = TestGame.Match(seed, before: runtime => runtime.Screen.SetSize(width, height));
         game.RunUntilHomeTurn();
         game.Host.RunFrames(5); // the touch buttons settle over the coins
         return game;
+    }
+
+    /// <summary>Puts the middle coin (the one the kick-off picks) at a desk spot and the other two out of its way.</summary>
+    private static void PlaceMiddleCoin(TestGame game, float x, float z)
+    {
+        var coins = game.Registry.COINS;
+        float y = coins[1].Position.Y;
+        coins[0].Position = new Vector3(-12f, y, 30f);
+        coins[2].Position = new Vector3(12f, y, 30f);
+        coins[1].Position = new Vector3(x, y, z);
+        game.Host.RunFrames(2); // the touch buttons follow
     }
 
     /// <summary>Presses the mouse on coin <paramref name="coin"/> and moves it to <paramref name="to"/> (window pixels) over some frames, still held.</summary>
@@ -31,6 +42,8 @@ public class TouchControlTests
     public void Pressing_a_coin_and_pulling_back_flicks_it_the_other_way_through_the_sling()
     {
         var game = Ready();
+        // Up the desk there is room below the coin for a full pull: the strength is the pull's length on the desk.
+        PlaceMiddleCoin(game, 0f, 16f);
         var coin = game.Coin(1);
         var start = coin.Transform.Position;
         var sling = game.Registry.SAPAN_COIN_TRANSFORM[1];
@@ -154,6 +167,66 @@ public class TouchControlTests
         game.DragFlick(1, game.Coin(1).Transform.Position + new Vector3(0f, 0f, -6f));
         game.Host.RunSeconds(0.5f);
         Assert.False(game.Coin(1)._moving);
+    }
+
+    /// <summary>Window shapes (16:9, 16:10, 4:3, tall) and desk spots of the middle coin: kick-off, the near line, a wing, mid-desk, far up.</summary>
+    public static TheoryData<int, int, float, float> WindowsAndSpots()
+    {
+        var data = new TheoryData<int, int, float, float>();
+        foreach (var (w, h) in new[] { (1280, 720), (1680, 1050), (1024, 768), (720, 1280) })
+            foreach (var (x, z) in new[] { (0f, 0f), (0f, -4f), (-7f, 2f), (6f, 14f), (0f, 28f) })
+                data.Add(w, h, x, z);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(WindowsAndSpots))]
+    public void A_pull_straight_down_reaches_full_strength_at_the_window_edge_and_keeps_it_past_the_edge(int width, int height, float x, float z)
+    {
+        var game = Ready(width: width, height: height);
+        PlaceMiddleCoin(game, x, z);
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        var coin = game.Coin(1);
+        var from = game.ScreenOf(coin.Transform.Position);
+        Assert.InRange(from.Y, 0f, height - 20f);
+
+        PressAndPull(game, 1, from + new Vector2(0f, 0.04f * height));
+        Assert.Same(coin.Transform, touch._pickedCoin);
+        Assert.InRange(touch._distance, 0.05f * Config._CLAMP_DISTANCE, 0.75f * Config._CLAMP_DISTANCE); // a short pull is part strength
+        PressAndPull(game, 1, new Vector2(from.X, height - 1f), frames: 4);
+        Assert.Equal(Config._CLAMP_DISTANCE, touch._distance);
+
+        // The pointer reported below the window, as a held button is under X11: the pull goes on, still full.
+        var past = new Vector2(from.X + 40f, height + 300f);
+        var input = game.Runtime.Input;
+        input.QueuePointerMove(0, past);
+        game.Host.Frame();
+        Assert.Equal(Config._CLAMP_DISTANCE, touch._distance);
+        input.QueuePointerUp(0, past);
+        game.Host.Frame();
+        Assert.True(game.Host.RunUntil(() => coin._moving, 1f), "the release never launched the coin");
+        Assert.Equal(Config._CLAMP_DISTANCE, coin._distance);
+    }
+
+    [Fact]
+    public void The_reach_stretch_is_one_with_room_to_spare_and_grows_as_the_edge_comes_closer()
+    {
+        var game = Ready(width: 1280, height: 720);
+        var touch = game.Registry.TOUCH_CONTROL_SCR;
+        float Stretch(float z)
+        {
+            PlaceMiddleCoin(game, 0f, z);
+            touch.TouchingDown(1);
+            var at = game.ScreenOf(game.Coin(1).Transform.Position);
+            float s = touch.ReachScale(at + new Vector2(0f, 30f));
+            touch.CancelAim();
+            return s;
+        }
+        Assert.Equal(1f, Stretch(20f));
+        float kickOff = Stretch(0f), nearLine = Stretch(-4f);
+        Assert.InRange(kickOff, 1.5f, 2.5f); // the bottom edge is under 9 units of desk away
+        Assert.True(nearLine > kickOff, $"{nearLine} at the near line, {kickOff} at kick-off");
+        Assert.Equal(1f, touch.ReachScale(Vector2.Zero)); // nothing picked
     }
 
     [Theory]
