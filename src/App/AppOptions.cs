@@ -30,7 +30,8 @@ public sealed record AppOptions
           --window WxH           window size in pixels (default: 1280x720)
           --frames N             stop after N frames
           --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
-          --screenshot-key PATH  F9 saves a PNG at PATH (for tests that drive the window)
+          --screenshot-key PATH  F9 saves a PNG at PATH, and each flick of yours prints its strength
+                                 (for tests that drive the window)
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame

@@ -108,6 +108,8 @@ public sealed class GameApp
                 runtime.Time.TimeScale = options.Speed;
                 var events = MatchEvents.Of(runtime);
                 events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
+                // Window tests read the strength of the player's flicks from here.
+                if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
                 MatchScene.Register(runtime);
                 runtime.Scenes.LoadScene(MatchScene.Name);
             }

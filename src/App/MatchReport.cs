@@ -4,7 +4,7 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.App;
 
-/// <summary>The line the app prints when a match ends, for people and window tests watching its output.</summary>
+/// <summary>The lines the app prints for people and window tests watching its output: a match's end, the player's flicks.</summary>
 public static class MatchReport
 {
     /// <summary>"match ended H-A" with the final score of the match scene's registry.</summary>
@@ -15,4 +15,8 @@ public static class MatchReport
             ? "match ended"
             : string.Create(CultureInfo.InvariantCulture, $"match ended {v.HOME_SCORE}-{v.AWAY_SCORE}");
     }
+
+    /// <summary>"flick coin C strength S" for a flick of the player's, the strength to one decimal.</summary>
+    public static string DescribeFlick(int coin, float strength)
+        => string.Create(CultureInfo.InvariantCulture, $"flick coin {coin} strength {strength:0.0}");
 }

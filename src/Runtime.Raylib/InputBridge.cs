@@ -6,8 +6,9 @@ namespace CoinFootball.Runtime.Raylib;
 
 /// <summary>
 /// Feeds the window's mouse and keyboard into the input hub once a frame: the left button is finger 0, the right
-/// button finger 1, Escape the back key. On the desktop raylib reports a touch screen as the mouse, so touches arrive
-/// the same way.
+/// button finger 1, Escape the back key, the wheel its notches. On the desktop raylib reports a touch screen as the
+/// mouse, so touches arrive the same way. While a button is held, X11 goes on reporting the pointer past the window's
+/// edge, unclamped (negative or beyond the size): those positions are passed on, so a drag carries on outside.
 /// </summary>
 internal sealed class InputBridge
 {

@@ -16,7 +16,10 @@ public sealed class MatchWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private string[] Args(params string[] more) => ["--window", "1280x720", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. more];
+    private string[] Args(params string[] more) => WindowArgs(Width, Height, more);
+
+    private string[] WindowArgs(int width, int height, params string[] more)
+        => ["--window", $"{width}x{height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. more];
 
     [SkippableFact]
     public void The_kick_off_shows_the_desk_coins_goal_keeper_and_score()
@@ -68,21 +71,7 @@ public sealed class MatchWindowTests : IDisposable
         var before = app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience);
         Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
 
-        // A press is taken up only once the pre-match power-up panel has closed, which shows nothing: press until the
-        // pick shows (the gate arrows grow between the other two coins), a few times at most.
-        bool picked = false;
-        for (int attempt = 0; attempt < PressAttempts; attempt++)
-        {
-            app.Xdotool("mousemove", ((int)coin.X).ToString(), ((int)coin.Y).ToString());
-            Thread.Sleep(XvfbApp.PointerRestMilliseconds);
-            app.Xdotool("mousedown", "1");
-            var pressed = app.ScreenshotWhen(path, shot => GateShows(shot, before, gate), TimeSpan.FromSeconds(1));
-            picked = GateShows(pressed, before, gate);
-            if (picked) break;
-            app.Xdotool("mouseup", "1");
-            Thread.Sleep(XvfbApp.AfterReleaseMilliseconds);
-        }
-        Assert.True(picked, "pressing the middle coin never picked it");
+        Assert.True(PressUntilPicked(app, path, coin, before, gate), "pressing the middle coin never picked it");
 
         for (int i = 1; i <= 8; i++)
         {
@@ -95,6 +84,74 @@ public sealed class MatchWindowTests : IDisposable
 
         Assert.True(after.CountDifferences(before, spot) > 100, "the coin left its spot");
         Assert.True(app.IsRunning, app.Errors);
+    }
+
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void A_pull_down_to_the_window_edge_and_past_it_flicks_at_full_strength(int width, int height)
+    {
+        Skip.IfNot(XvfbApp.XvfbInstalled && XvfbApp.XdotoolInstalled, "xvfb-run or xdotool is not installed: window tests skipped");
+        string path = Path.Combine(_dir, "pull.png");
+        // A screen larger than the window, which opens in its middle: the pointer can leave the window below.
+        using var app = XvfbApp.Start(width + 200, height + 400, WindowArgs(width, height, "--screenshot-key", path));
+        app.WaitUntilReady();
+        var origin = WindowOrigin(app);
+        var view = new MatchView(width, height, Seed);
+        var coin = view.CoinTop(1);
+        var gateAt = view.Project((view.Registry.COINS[0].Position + view.Registry.COINS[2].Position) / 2f);
+        var gate = new ScreenRect(gateAt.X - 20f, gateAt.Y - 12f, 40f, 24f);
+        var before = app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience);
+        Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
+        Assert.True(PressUntilPicked(app, path, coin, before, gate, origin), "pressing the middle coin never picked it");
+
+        // Straight down in steps to the window's last row, then on below it while the button is held.
+        int x = (int)(origin.X + coin.X), top = (int)(origin.Y + coin.Y), edge = (int)origin.Y + height - 1;
+        const int steps = 12;
+        for (int i = 1; i <= steps; i++)
+        {
+            app.Xdotool("mousemove", x.ToString(), (top + (edge - top) * i / steps).ToString());
+            Thread.Sleep(DragStepMilliseconds);
+        }
+        for (int below = 40; below <= 160; below += 40)
+        {
+            app.Xdotool("mousemove", x.ToString(), (edge + below).ToString());
+            Thread.Sleep(DragStepMilliseconds);
+        }
+        Thread.Sleep(XvfbApp.HoldMilliseconds);
+        app.Xdotool("mouseup", "1");
+
+        string flick = app.WaitForLine(l => l.StartsWith("flick coin", StringComparison.Ordinal));
+        Assert.Equal("flick coin 1 strength 15.0", flick);
+        Assert.True(app.IsRunning, app.Errors);
+    }
+
+    // Where the window's drawing area starts on the screen.
+    private static Vector2 WindowOrigin(XvfbApp app)
+    {
+        string id = app.Xdotool("search", "--name", "Tabletop Coin Football").Split('\n')[0];
+        var shell = app.Xdotool("getwindowgeometry", "--shell", id).Split('\n');
+        int Field(string name) => int.Parse(shell.First(l => l.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..]);
+        return new Vector2(Field("X"), Field("Y"));
+    }
+
+    // A press is taken up only once the pre-match power-up panel has closed, which shows nothing: press the coin
+    // (window pixels, the window at origin on the screen) until the pick shows (the gate arrows grow between the other
+    // two coins), a few times at most. The button is left held when it did.
+    private static bool PressUntilPicked(XvfbApp app, string path, Vector2 coin, PngImage before, ScreenRect gate, Vector2 origin = default)
+    {
+        for (int attempt = 0; attempt < PressAttempts; attempt++)
+        {
+            app.Xdotool("mousemove", ((int)(origin.X + coin.X)).ToString(), ((int)(origin.Y + coin.Y)).ToString());
+            Thread.Sleep(XvfbApp.PointerRestMilliseconds);
+            app.Xdotool("mousedown", "1");
+            var pressed = app.ScreenshotWhen(path, shot => GateShows(shot, before, gate), TimeSpan.FromSeconds(1));
+            if (GateShows(pressed, before, gate)) return true;
+            app.Xdotool("mouseup", "1");
+            Thread.Sleep(XvfbApp.AfterReleaseMilliseconds);
+        }
+        return false;
     }
 
     // The coin's top differs from the desk a little beside it.

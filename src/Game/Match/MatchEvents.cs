@@ -13,6 +13,8 @@ public sealed class MatchEvents
     public event Action? OnMatchWon;
     /// <summary>The player lost.</summary>
     public event Action? OnMatchLost;
+    /// <summary>The player let go of a flick: the coin's index and the strength it leaves with (0 … 15).</summary>
+    public event Action<int, float>? OnPlayerFlick;
 
     /// <summary>The run's one set of match notifications.</summary>
     public static MatchEvents Of(GameRuntime runtime) => runtime.Services.GetOrAdd(() => new MatchEvents());
@@ -21,4 +23,5 @@ public sealed class MatchEvents
     internal void RaiseEnded() => OnMatchEnded?.Invoke();
     internal void RaiseWon() => OnMatchWon?.Invoke();
     internal void RaiseLost() => OnMatchLost?.Invoke();
+    internal void RaisePlayerFlick(int coin, float strength) => OnPlayerFlick?.Invoke(coin, strength);
 }

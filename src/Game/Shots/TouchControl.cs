@@ -5,17 +5,23 @@ namespace CoinFootball.Game;
 
 /// <summary>
 /// The player's flick: press a coin's touch button, drag away from it like a sling (the shot goes the other way,
-/// harder the farther the finger), curve with a second finger, the right mouse button or the arrow keys, release.
+/// harder the farther the finger), curve with a second finger, the right mouse button, the wheel, the arrow keys or
+/// A and D, release. Escape, or a right click (a second finger's tap) without a drag, puts the coin back unflicked.
 /// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers.
 /// </summary>
 public sealed class TouchControl : Behaviour
 {
     private const float ArrowCurvePerFrame = 0.075f;
+    private const float WheelCurvePerNotch = ArrowCurvePerFrame * 9f; // an arrow held for nine frames, 0.15 s at 60 fps
     private const float CurveLimit = 1.5f;
     private const float DragCurveScale = 17f / 3.5f;
     private const float PenaltyAimFactor = 1.5f;
     private const float GoalRayLength = 50f;
     private const float KeeperCurveLead = -30f;
+    // Full strength lies this share of the window's shorter side inside its edge, so a pull to the edge reaches it.
+    private const float FullPullEdgeMargin = 0.04f;
+    // The most a pull is stretched, for a coin right at the window's edge.
+    private const float MaxReachScale = 8f;
 
     /// <summary>The match registry, taken by <see cref="StartProc"/>; until then input is ignored.</summary>
     public Variables _variablesScr = null!;
@@ -50,6 +56,11 @@ public sealed class TouchControl : Behaviour
 
     private Camera? _mainCamera;
 
+    // What the pick changed, so that a cancelled aim puts it back.
+    private readonly string[] _tagsBeforePick = new string[3];
+    private int _usedBeforePick = -1;
+    private bool _freezeBeforePick, _coinHandBeforePick, _cancelArmed;
+
     /// <summary>Match start: takes the registry and the touch camera's position.</summary>
     public void StartProc()
     {
@@ -72,6 +83,7 @@ public sealed class TouchControl : Behaviour
         // Made once and kept: the control is switched off at match start and while a power-up panel is open, and on
         // again when it closes, without a new handler each time.
         var input = Runtime.Input;
+        input.FingerDown += _onTouchDown ??= TouchDown;
         input.FingerUpdate += _onTouchStill ??= TouchStill;
         input.FingerUp += _onTouchUp ??= TouchUp;
         input.Drag += _onCurving ??= Curving;
@@ -81,12 +93,19 @@ public sealed class TouchControl : Behaviour
     protected override void OnDisable()
     {
         var input = Runtime.Input;
+        input.FingerDown -= _onTouchDown;
         input.FingerUpdate -= _onTouchStill;
         input.FingerUp -= _onTouchUp;
         input.Drag -= _onCurving;
     }
 
-    private Action<Finger>? _onTouchStill, _onTouchUp, _onCurving;
+    private Action<Finger>? _onTouchDown, _onTouchStill, _onTouchUp, _onCurving;
+
+    /// <summary>A finger went down: finger 1 (the right button) pressed while aiming may become a cancelling click.</summary>
+    public void TouchDown(Finger t)
+    {
+        if (t.Index == 1) _cancelArmed = _pickedCoin is not null;
+    }
 
     /// <summary>A finger is held: finger 0 aims on the player's turn.</summary>
     public void TouchStill(Finger t)
@@ -95,11 +114,15 @@ public sealed class TouchControl : Behaviour
         TouchStillProc(t.ScreenPosition);
     }
 
-    /// <summary>A finger was lifted: finger 0 releases on the player's turn.</summary>
+    /// <summary>A finger was lifted: finger 0 releases on the player's turn; finger 1, pressed while aiming and lifted without a drag, cancels.</summary>
     public void TouchUp(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN || t.Index != 0) return;
-        TouchUpProc();
+        if (_variablesScr is null || !_variablesScr.MY_TURN) return;
+        if (t.Index == 0) TouchUpProc();
+        else if (t.Index == 1 && _cancelArmed
+                 && t.SwipeScreenDelta.LengthSquared() <= InputHub.TapMaxTravelPixels * InputHub.TapMaxTravelPixels)
+            CancelAim();
+        if (t.Index == 1) _cancelArmed = false;
     }
 
     /// <summary>The left mouse button is held (the same as finger 0).</summary>
@@ -135,6 +158,11 @@ public sealed class TouchControl : Behaviour
         var engine = v.MATCH_ENGINE_SCR;
         var coin = v.COIN_SCRS[ind];
         _ind = ind;
+        for (int i = 0; i < _tagsBeforePick.Length; i++) _tagsBeforePick[i] = v.COINS_TRIGGER[i].GameObject.Tag;
+        _usedBeforePick = v.SET_COIN_ROLES_SCR._used;
+        _freezeBeforePick = v._goalKeeperFreeze.ActiveSelf;
+        _coinHandBeforePick = v.GAME_UI_SCR._handPointerCoin?.ActiveSelf == true;
+        _cancelArmed = false;
         if (coin._ice.ActiveSelf)
         {
             v._goalKeeperFreeze.SetActive(true);
@@ -168,21 +196,24 @@ public sealed class TouchControl : Behaviour
     {
         if (_mainCamera is null) return;
         _ray = _mainCamera.ScreenPointToRay(pos);
-        // NO_TOUCH_LAYER is a layer number (8), passed where a mask goes: as a mask it selects layer 3, which the match
-        // scene leaves empty, so the ray meets only the desk plane, the point the aim wants whatever stands on it.
-        if (Runtime.Physics.Raycast(_ray, out _hit, float.PositiveInfinity, _variablesScr.NO_TOUCH_LAYER, includeDeskPlane: true))
-            TouchingStill(_hit.Point);
+        if (DeskHit(_ray, out _hit)) TouchingStill(_hit.Point, ReachScale(pos));
     }
 
     /// <summary>Aims from a desk point: strength, heading, the sling pull-back and the keeper's prediction.</summary>
-    public void TouchingStill(Vector3 hitPoint)
+    public void TouchingStill(Vector3 hitPoint) => TouchingStill(hitPoint, 1f);
+
+    /// <summary>
+    /// Aims from a desk point, the pull stretched at least <paramref name="reachScale"/> times (see
+    /// <see cref="ReachScale"/>): strength, heading, the sling pull-back and the keeper's prediction.
+    /// </summary>
+    public void TouchingStill(Vector3 hitPoint, float reachScale)
     {
         if (_pickedCoin is null) return;
         var v = _variablesScr;
         var engine = v.MATCH_ENGINE_SCR;
         _lookAtPoint = new Vector3(hitPoint.X, 0f, hitPoint.Z);
         float raw = Vector3.Distance(_lookAtPoint, _pickedCoin.Position);
-        if (engine._penaltyKicks) raw *= PenaltyAimFactor;
+        raw *= MathF.Max(engine._penaltyKicks ? PenaltyAimFactor : 1f, reachScale);
         _distance = MathF.Min(Config._CLAMP_DISTANCE, raw);
 
         var reference = v.REFERANCE_COIN[_ind];
@@ -209,6 +240,71 @@ public sealed class TouchControl : Behaviour
         }
     }
 
+    /// <summary>
+    /// How much a pull from the picked coin toward <paramref name="pointer"/> is stretched so that full strength lies
+    /// inside the window: 1 when the desk where that line leaves the window (less a margin) is a full pull away or
+    /// more, else as much more as makes it one, up to <see cref="MaxReachScale"/>. A coin low in the view has little
+    /// desk below it; a pointer past the edge still counts, but a fullscreen window or a touch screen has no past.
+    /// </summary>
+    public float ReachScale(Vector2 pointer)
+    {
+        if (_pickedCoin is null || _mainCamera is null) return 1f;
+        var coin = _pickedCoin.Position;
+        var at = _mainCamera.WorldToScreenPoint(coin);
+        var from = new Vector2(at.X, at.Y);
+        var pull = pointer - from;
+        if (at.Z <= 0f || pull.LengthSquared() < 1f) return 1f;
+        var rect = _mainCamera.PixelRect;
+        float margin = FullPullEdgeMargin * MathF.Min(rect.Width, rect.Height);
+        float t = MathF.Min(EdgeStep(from.X, pull.X, rect.X + margin, rect.X + rect.Width - margin),
+            EdgeStep(from.Y, pull.Y, rect.Y + margin, rect.Y + rect.Height - margin));
+        if (t <= 0f) return MaxReachScale; // the coin already lies within the margin
+        // Beyond the horizon the desk runs on out of sight: there is room enough.
+        if (!DeskHit(_mainCamera.ScreenPointToRay(from + pull * t), out var edge)) return 1f;
+        float room = Vector3.Distance(new Vector3(edge.Point.X, 0f, edge.Point.Z), coin);
+        return MathUtil.Clamp(Config._CLAMP_DISTANCE / room, 1f, MaxReachScale);
+    }
+
+    // How many pulls from the coin the line goes before it crosses low or high on one axis.
+    private static float EdgeStep(float from, float pull, float low, float high)
+        => pull > 0f ? (high - from) / pull : pull < 0f ? (low - from) / pull : float.PositiveInfinity;
+
+    // NO_TOUCH_LAYER is a layer number (8), passed where a mask goes: as a mask it selects layer 3, which the match
+    // scene leaves empty, so the ray meets only the desk plane, the point the aim wants whatever stands on it.
+    private bool DeskHit(Ray ray, out RaycastHit hit)
+        => Runtime.Physics.Raycast(ray, out hit, float.PositiveInfinity, _variablesScr.NO_TOUCH_LAYER, includeDeskPlane: true);
+
+    /// <summary>
+    /// Puts the aimed coin back with no flick: the sling and the aim aids hide, the coin shows on its spot, and what
+    /// the pick changed (which coins may be picked, the keeper's ice, a tiny keeper, the hint hands) is as before, so
+    /// the player may pick again. Not a foul, unlike a release at strength 0.
+    /// </summary>
+    public void CancelAim()
+    {
+        if (_pickedCoin is null) return;
+        var v = _variablesScr;
+        var coin = v.COIN_SCRS[_ind];
+        _pickedCoin = null;
+        _distance = 0f;
+        _curveDist = 0f;
+        _cancelArmed = false;
+        _camToPos = _camStartPos;
+        coin._faso = 0f;
+        v.SAPAN_COIN_TRANSFORM[_ind].LocalPosition = Vector3.Zero;
+        v.SAPAN_COIN_MESH[_ind].Enabled = false;
+        coin._myMeshRenderer.Enabled = true;
+        v._goalKeeperFreeze.SetActive(_freezeBeforePick);
+        if (coin._tinyKeeper.ActiveSelf) v._goalkeeperAnimator?.SetTrigger(AnimNames.Def);
+
+        var ui = v.GAME_UI_SCR;
+        ui.TouchUp();
+        ui.ShowCurveHand(false);
+        ui.ShowCoinHand(_coinHandBeforePick);
+        v.SET_COIN_ROLES_SCR._used = _usedBeforePick;
+        for (int i = 0; i < _tagsBeforePick.Length; i++) v.COINS_TRIGGER[i].GameObject.Tag = _tagsBeforePick[i];
+        ui.SetActiveCoins(true);
+    }
+
     /// <summary>Releases the flick: the sling snaps forward and then launches the coin.</summary>
     public void TouchUpProc()
     {
@@ -225,6 +321,7 @@ public sealed class TouchControl : Behaviour
         _tuFaso = v.COIN_SCRS[_ind]._faso;
         _tuAngle = v.REFERANCE_COIN[_ind].EulerAngles.Y;
         SapanAnim();
+        MatchEvents.Of(Runtime).RaisePlayerFlick(_ind, _tuDistance);
         _distance = 0f;
         _pickedCoin = null;
         _camToPos = _camStartPos;
@@ -252,14 +349,25 @@ public sealed class TouchControl : Behaviour
         v.TOUCH_CAM.LocalPosition = _camToPos;
         if (_pickedCoin is null) return;
         var input = Runtime.Input;
-        if (input.IsKeyHeld(Key.Left))
+        if (input.BackPressed)
+        {
+            CancelAim();
+            return;
+        }
+        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A))
         {
             _curveDist += ArrowCurvePerFrame;
             ApplyCurve();
         }
-        if (input.IsKeyHeld(Key.Right))
+        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D))
         {
             _curveDist -= ArrowCurvePerFrame;
+            ApplyCurve();
+        }
+        // The wheel turned away from the player bends the shot as the left arrow does.
+        if (input.WheelDelta != 0f)
+        {
+            _curveDist += input.WheelDelta * WheelCurvePerNotch;
             ApplyCurve();
         }
     }
