@@ -11,8 +11,8 @@ namespace CoinFootball.Tools.CpuCheck;
 /// </summary>
 public sealed class HumanKeeper
 {
-    /// <summary>Seconds from what the CPU shows to the finger acting on it.</summary>
-    public const float ReactionSeconds = 0.25f;
+    /// <summary>Seconds from what the CPU shows to the finger acting on it, unless the run asks for another.</summary>
+    public const float DefaultReactionSeconds = 0.25f;
     /// <summary>How fast a person drags a finger across a 1280-pixel-wide screen (pixels per second).</summary>
     public const float DragPixelsPerSecond = 1500f;
     /// <summary>The screen width that drag speed was taken on.</summary>
@@ -33,11 +33,11 @@ public sealed class HumanKeeper
     private float _finger, _wanted, _error;
 
     /// <summary>A keeper for the match of <paramref name="v"/>, drawing its errors from <paramref name="rng"/>.</summary>
-    public HumanKeeper(Variables v, Rng rng, float frameSeconds)
+    public HumanKeeper(Variables v, Rng rng, float frameSeconds, float reactionSeconds = DefaultReactionSeconds)
     {
         _v = v;
         _rng = rng;
-        _delayFrames = Math.Max(1, (int)MathF.Round(ReactionSeconds / frameSeconds));
+        _delayFrames = Math.Max(1, (int)MathF.Round(reactionSeconds / frameSeconds));
         _aiming = new bool[_delayFrames + 1];
         _crossing = new float[_delayFrames + 1];
         FrameSeconds = frameSeconds;

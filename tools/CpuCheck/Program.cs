@@ -6,7 +6,7 @@ using CoinFootball.Tools.CpuCheck;
 // Measures the CPU headless:
 //   dotnet run -c Release --project tools/CpuCheck -- turns [--trials N] [--difficulty D] [--keeper still|autopilot|person] [--seed N] [--workers N]
 //     how often a CPU turn scores against each line-up, every recorded play of its list tried alike;
-//   dotnet run -c Release --project tools/CpuCheck -- shootouts [--shootouts N] [--seed N] [--workers N]
+//   dotnet run -c Release --project tools/CpuCheck -- shootouts [--shootouts N] [--reaction SECONDS] [--seed N] [--workers N]
 //     whole shoot-outs at every difficulty, a person's kicks and keeping modelled: lengths and both keepers' saves;
 //   dotnet run -c Release --project tools/CpuCheck -- trace [--seed N] [--difficulty D]
 //     one shoot-out, every frame of the CPU's kicks printed.
@@ -14,6 +14,7 @@ using CoinFootball.Tools.CpuCheck;
 if (args.Length == 0) return Usage();
 string mode = args[0];
 var keeping = Keeping.Still;
+float reaction = HumanKeeper.DefaultReactionSeconds;
 int seed = 1, trials = 60, shootOuts = 400, workers = Environment.ProcessorCount, difficulty = 0;
 for (int i = 1; i < args.Length; i++)
 {
@@ -24,6 +25,9 @@ for (int i = 1; i < args.Length; i++)
         case "--shootouts": shootOuts = Int(args, ++i); break;
         case "--workers": workers = Int(args, ++i); break;
         case "--difficulty": difficulty = Int(args, ++i); break;
+        case "--reaction":
+            if (++i >= args.Length || !float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out reaction) || reaction <= 0f) return Usage();
+            break;
         case "--keeper":
             if (++i >= args.Length || !Enum.TryParse(args[i], ignoreCase: true, out keeping)) return Usage();
             break;
@@ -94,13 +98,13 @@ void Turns()
 void ShootOuts()
 {
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{shootOuts} shoot-outs per difficulty; the person aims {HumanKicker.CornerX} units off centre ±{HumanKicker.AimError}, keeps goal {HumanKeeper.ReactionSeconds} s late at {HumanKeeper.DragPixelsPerSecond} px/s on a {HumanKeeper.ReferenceScreenWidth}-px screen, reading the line ±{HumanKeeper.ReadingError}"));
+        $"{shootOuts} shoot-outs per difficulty; the person aims {HumanKicker.CornerX} units off centre ±{HumanKicker.AimError}, keeps goal {reaction} s late at {HumanKeeper.DragPixelsPerSecond} px/s on a {HumanKeeper.ReferenceScreenWidth}-px screen, reading the line ±{HumanKeeper.ReadingError}"));
     Console.WriteLine("difficulty  within 10 kicks  kicks: 3  4  5-6  7-8  9-10  >10   mean  CPU keeper saves (misses)  person saves (misses)  CPU recorded shot flown  person wins  unfinished");
     for (int d = 0; d <= 3; d++)
     {
         int power = d == 0 ? 0 : 3;
         var results = new ShootOut.Result[shootOuts];
-        Parallel.For(0, shootOuts, parallel, i => results[i] = ShootOut.Play(seed * 100003 + d * 10007 + i, art, d, power));
+        Parallel.For(0, shootOuts, parallel, i => results[i] = ShootOut.Play(seed * 100003 + d * 10007 + i, art, d, power, reaction));
         var lengths = new int[6];
         int within = 0, kicks = 0, homeKicks = 0, homeSaved = 0, homeMissed = 0, awayKicks = 0, awaySaved = 0, awayMissed = 0, fallBacks = 0, wins = 0, unfinished = 0;
         foreach (var r in results)
@@ -131,7 +135,7 @@ static int Int(string[] a, int i) => i < a.Length && int.TryParse(a[i], NumberSt
 static int Usage()
 {
     Console.Error.WriteLine("usage: CpuCheck turns [--trials N] [--difficulty D] [--keeper still|autopilot|person] [--seed N] [--workers N]");
-    Console.Error.WriteLine("       CpuCheck shootouts [--shootouts N] [--seed N] [--workers N]");
+    Console.Error.WriteLine("       CpuCheck shootouts [--shootouts N] [--reaction SECONDS] [--seed N] [--workers N]");
     Console.Error.WriteLine("       CpuCheck trace [--seed N] [--difficulty D]");
     return 2;
 }

@@ -27,7 +27,7 @@ public static class ShootOut
     public sealed record Result(int Kicks, int Home, int Away, bool Finished, List<KickResult> HomeKicks, List<KickResult> AwayKicks, int AwayFallBacks);
 
     /// <summary>Plays shoot-out <paramref name="seed"/> at <paramref name="difficulty"/> against a team of <paramref name="teamPower"/>.</summary>
-    public static Result Play(int seed, GameArt art, int difficulty, int teamPower)
+    public static Result Play(int seed, GameArt art, int difficulty, int teamPower, float reactionSeconds = HumanKeeper.DefaultReactionSeconds)
     {
         var runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Store = new MemoryKeyValueStore() });
         runtime.Services.Set(art);
@@ -48,7 +48,7 @@ public static class ShootOut
         e.StartTheMatch();
 
         var rng = new Rng(seed * 7 + 3);
-        var keeper = new HumanKeeper(v, rng, host.FrameDelta);
+        var keeper = new HumanKeeper(v, rng, host.FrameDelta, reactionSeconds);
         var kicker = new HumanKicker(v, rng);
         var home = new List<KickResult>();
         var away = new List<KickResult>();

@@ -147,6 +147,29 @@ public class CpuTests
         Assert.InRange(max, basis + hi - 0.05f, basis + hi);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shot_waits_its_whole_pause_after_a_clear_line_in_a_shoot_out_as_in_play(bool shootOut)
+    {
+        var game = WithPlay(Play((1, 0f, 10f, 0f, 1)));
+        if (shootOut)
+        {
+            game.RunUntilHomeTurn();
+            game.Engine._penaltyKicks = true;
+            game.Engine.StartTheMatch();
+        }
+        // A difficulty outside 0 … 3 keeps the pacing value set here: the pause is drawn from 0.1 … 0.1.
+        game.Engine._diffuculty = 9;
+        var cpu = game.Registry.CPU_PLAYS_SCR;
+        cpu._diffucultyValue = 0.1f;
+        game.RunUntilCpuTurn();
+        Assert.True(game.Host.RunUntil(() => cpu._exitWhile, 10f), "the CPU never found its line");
+        double clear = game.Runtime.Time.GameTimeAsDouble;
+        Launched(game, 1);
+        Assert.InRange(game.Runtime.Time.GameTimeAsDouble - clear, 0.09, 0.13);
+    }
+
     [Fact]
     public void After_the_player_leaves_no_move_starts()
     {
