@@ -107,7 +107,8 @@ return 0;
 
 // A fresh desk, as a match has it: the play passes and scores once the coins rest (flicked 0, 1 or 2 frames later, so
 // each fixed-step phase is tried), at the CPU's quickest and a slow pace (0.72 s and 1.18 s between launches), and with
-// every heading 0.1° off either way and every strength 0.05 off either way, so no play balances on a knife edge.
+// every heading 0.1° off either way and every strength 0.05 off either way, so no play balances on a knife edge; and
+// its shot scores too wherever in the corners, with whatever spin and strength, the CPU may aim it on a clear line.
 bool Verified(FoundPlay play, int cat)
 {
     var desk = new PlayDesk(Math.Max(cat, 0), cat < 0, art, seed: 99);
@@ -115,7 +116,8 @@ bool Verified(FoundPlay play, int cat)
     return PlayCheck.AtRest(desk, m, 0) && PlayCheck.AtRest(desk, m, 1) && PlayCheck.AtRest(desk, m, 2)
         && PlayCheck.Paced(desk, m, 43) && PlayCheck.Paced(desk, m, 71)
         && PlayCheck.AtRest(desk, PlayCheck.Nudged(m, 0.1f, 0f), 0) && PlayCheck.AtRest(desk, PlayCheck.Nudged(m, -0.1f, 0f), 0)
-        && PlayCheck.AtRest(desk, PlayCheck.Nudged(m, 0f, 0.05f), 0) && PlayCheck.AtRest(desk, PlayCheck.Nudged(m, 0f, -0.05f), 0);
+        && PlayCheck.AtRest(desk, PlayCheck.Nudged(m, 0f, 0.05f), 0) && PlayCheck.AtRest(desk, PlayCheck.Nudged(m, 0f, -0.05f), 0)
+        && PlayCheck.CornerShots(desk, m);
 }
 
 // Round robin over kinds of play (passes and side; for kicks, curl and side) so the kept plays differ.

@@ -6,7 +6,8 @@ namespace CoinFootball.Game;
 
 /// <summary>
 /// The computer opponent: each turn replays a recorded play, picking its own target for shots, checking the line
-/// for defenders and falling back to the recorded flick when every line is blocked; paced by difficulty.
+/// for defenders, the keeper and its own resting coins, and falling back to the recorded flick when every line is
+/// blocked; paced by difficulty.
 /// </summary>
 public sealed class CPUPlays : Behaviour
 {
@@ -14,6 +15,19 @@ public sealed class CPUPlays : Behaviour
     private const float FirstWait = 0.25f;
     private const float LineLength = 50f;
     private const float LostMovementWait = 1f;
+
+    /// <summary>A shot's target lies this far along the goal mouth, in halves of it from K0: 0.2 … 0.5 near K0.</summary>
+    public const float NearCornerMin = 0.2f, NearCornerMax = 0.5f;
+    /// <summary>And 1.5 … 1.8 near K1, the corners alternating from try to try.</summary>
+    public const float FarCornerMin = 1.5f, FarCornerMax = 1.8f;
+    /// <summary>A shot's spin lies within ± this.</summary>
+    public const float ShotSpinLimit = 0.25f;
+    /// <summary>A shot's strength is drawn from this much below the recorded one …</summary>
+    public const float ShotStrengthBelow = 1f;
+    /// <summary>… to this much above it …</summary>
+    public const float ShotStrengthAbove = 5f;
+    /// <summary>… and is never weaker than this (nor stronger than full strength).</summary>
+    public const float ShotStrengthMin = 7.5f;
     // Made once: a span over constants is a new array on every read in an unoptimised build.
     private readonly float[] _lineOffsets = [0f, -0.8f, -1.8f, 0f, 2f];
 
@@ -221,7 +235,7 @@ public sealed class CPUPlays : Behaviour
                 // The line is checked along the aim the tween has just reached.
                 reference.Rotation = lookAt.Rotation;
 
-                _breakTheRules = LineIsClear(reference);
+                _breakTheRules = LineIsClear(c, reference.Position, reference.Forward);
                 if (_breakTheRules)
                 {
                     _exitWhile = true;
@@ -238,9 +252,11 @@ public sealed class CPUPlays : Behaviour
             }
         }
 
+        // A shoot-out kick keeps a shot's whole pause. Cut to a quarter, a hard CPU kicked before a person a little slow
+        // to react reached the corner its aim showed, and as the CPU's keeper cannot stop a well-aimed kick either,
+        // such shoot-outs went on and on with every kick scoring.
         _delay = rng.Range(0.1f, _diffucultyValue);
         if (!_shooting) _delay *= 0.125f;
-        if (engine._penaltyKicks) _delay *= 0.25f;
         yield return WaitFor(_delay);
         if (_matchLeaved) yield break;
 
@@ -260,15 +276,24 @@ public sealed class CPUPlays : Behaviour
     {
         var v = _variablesScr;
         var rng = Runtime.Rng;
-        _weight = _corner ? rng.Range(0.2f, 0.5f) : rng.Range(1.5f, 1.8f);
+        _weight = _corner ? rng.Range(NearCornerMin, NearCornerMax) : rng.Range(FarCornerMin, FarCornerMax);
         _corner = !_corner;
+        _randomLookAtPoint = CornerTarget(v, _weight);
+        _randomFaso = rng.Range(-ShotSpinLimit, ShotSpinLimit);
+        float recorded = _distances[_movement];
+        _randomDistance = ShotStrength(rng.Range(recorded - ShotStrengthBelow, recorded + ShotStrengthAbove));
+    }
+
+    /// <summary>The target <paramref name="weight"/> halves of the goal mouth along from K0 toward K1.</summary>
+    public static Vector3 CornerTarget(Variables v, float weight)
+    {
         var k0 = v.CPU_KALE_HELPERS[0].Position;
         var k1 = v.CPU_KALE_HELPERS[1].Position;
-        _randomLookAtPoint = k0 + _weight * (k1 - k0) / 2f;
-        _randomFaso = rng.Range(-0.25f, 0.25f);
-        float recorded = _distances[_movement];
-        _randomDistance = MathUtil.Clamp(rng.Range(recorded - 1f, recorded + 5f), 7.5f, Config._CLAMP_DISTANCE);
+        return k0 + weight * (k1 - k0) / 2f;
     }
+
+    /// <summary>A drawn shot strength kept within what a shot may have.</summary>
+    public static float ShotStrength(float drawn) => MathUtil.Clamp(drawn, ShotStrengthMin, Config._CLAMP_DISTANCE);
 
     /// <summary>When the play has run out and the turn goes on: a shot at full strength with each coin still in play.</summary>
     public void PlayLostMovement()
@@ -325,17 +350,34 @@ public sealed class CPUPlays : Behaviour
         tweens.MoveTo(v.SAPAN_COIN[c], new Vector3(0f, 0f, -strength / v._sapanDistance), _delay, Ease.OutExpo, local: true);
     }
 
-    private bool LineIsClear(Transform reference)
+    /// <summary>
+    /// The line check of a shot by coin <paramref name="coin"/> from <paramref name="from"/> along
+    /// <paramref name="forward"/>: five rays, each blocked by a defender figure or the keeper (tagged "D") or by one of
+    /// the side's other coins lying on the desk, which the shot would knock away instead of scoring.
+    /// </summary>
+    public bool LineIsClear(int coin, Vector3 from, Vector3 forward)
     {
         var physics = Runtime.Physics;
-        var forward = reference.Forward;
         foreach (float dx in _lineOffsets)
         {
-            physics.RaycastAll(new Ray(reference.Position + new Vector3(dx, 0f, 0f), forward), hits, LineLength);
+            physics.RaycastAll(new Ray(from + new Vector3(dx, 0f, 0f), forward), hits, LineLength);
             foreach (var h in hits)
-                if (h.Collider is not null && h.Collider.GameObject.Tag == TagsAndLayers._defence) return false;
+                if (h.Collider is { } hit && (hit.GameObject.Tag == TagsAndLayers._defence || IsOwnRestingCoin(hit, coin))) return false;
         }
         return true;
+    }
+
+    // One of the other two coins, at rest on the desk and solid (in a shoot-out they are hidden triggers).
+    private bool IsOwnRestingCoin(Collider hit, int shooter)
+    {
+        var coins = _variablesScr.COIN_SCRS;
+        for (int i = 0; i < coins.Length; i++)
+        {
+            var other = coins[i];
+            if (i == shooter || hit != other._myMeshCollider) continue;
+            return hit.Enabled && !hit.IsTrigger && other._myMeshRenderer.Enabled && !other._goal && !other._moving;
+        }
+        return false;
     }
 
     private void Launch(int m, int c)

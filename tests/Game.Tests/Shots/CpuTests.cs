@@ -78,6 +78,42 @@ public class CpuTests
         Assert.Equal(0.5f, faso, 2);
     }
 
+    [Theory]
+    [InlineData("resting on the line", false)]
+    [InlineData("beside the line", true)]
+    [InlineData("still sliding", true)]
+    [InlineData("a shoot-out's hidden coin", true)]
+    [InlineData("in the net", true)]
+    public void The_cpus_own_coin_lying_on_the_line_to_a_corner_blocks_it(string other, bool clear)
+    {
+        var game = WithPlay(Play((1, 0f, 10f, 0f, 1)));
+        game.RunUntilCpuTurn();
+        var r = game.Registry;
+        var cpu = r.CPU_PLAYS_SCR;
+        cpu.StopAllSequences();
+        var from = game.Coin(1).Transform.Position;
+        var corner = CPUPlays.CornerTarget(r, (CPUPlays.FarCornerMin + CPUPlays.FarCornerMax) / 2f);
+        var forward = Vector3.Normalize(new Vector3(corner.X - from.X, 0f, corner.Z - from.Z));
+        // Coin 2 halfway to the corner, on the line or a coin's width and more off it.
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
+        var at = from + forward * 18f + (other == "beside the line" ? side * 4f : Vector3.Zero);
+        var coin = game.Coin(2);
+        coin.Transform.Position = new Vector3(at.X, from.Y, at.Z);
+        switch (other)
+        {
+            case "still sliding": coin._moving = true; break;
+            case "a shoot-out's hidden coin":
+                coin._myMeshRenderer.Enabled = false;
+                coin._myMeshCollider.IsTrigger = true;
+                break;
+            case "in the net": coin._goal = true; break;
+        }
+        game.Host.Frame();
+        Assert.Equal(clear, cpu.LineIsClear(1, from, forward));
+        // A coin never blocks the line of its own shot.
+        Assert.True(cpu.LineIsClear(2, from, forward));
+    }
+
     [Fact]
     public void An_ordinary_flick_is_replayed_as_recorded()
     {
@@ -109,6 +145,29 @@ public class CpuTests
         }
         Assert.InRange(min, basis + lo, basis + lo + 0.05f);
         Assert.InRange(max, basis + hi - 0.05f, basis + hi);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shot_waits_its_whole_pause_after_a_clear_line_in_a_shoot_out_as_in_play(bool shootOut)
+    {
+        var game = WithPlay(Play((1, 0f, 10f, 0f, 1)));
+        if (shootOut)
+        {
+            game.RunUntilHomeTurn();
+            game.Engine._penaltyKicks = true;
+            game.Engine.StartTheMatch();
+        }
+        // A difficulty outside 0 … 3 keeps the pacing value set here: the pause is drawn from 0.1 … 0.1.
+        game.Engine._diffuculty = 9;
+        var cpu = game.Registry.CPU_PLAYS_SCR;
+        cpu._diffucultyValue = 0.1f;
+        game.RunUntilCpuTurn();
+        Assert.True(game.Host.RunUntil(() => cpu._exitWhile, 10f), "the CPU never found its line");
+        double clear = game.Runtime.Time.GameTimeAsDouble;
+        Launched(game, 1);
+        Assert.InRange(game.Runtime.Time.GameTimeAsDouble - clear, 0.09, 0.13);
     }
 
     [Fact]
