@@ -252,11 +252,9 @@ public sealed class CPUPlays : Behaviour
             }
         }
 
-        // A shoot-out kick keeps a shot's whole pause. Cut to a quarter, a hard CPU kicked before a person a little slow
-        // to react reached the corner its aim showed, and as the CPU's keeper cannot stop a well-aimed kick either,
-        // such shoot-outs went on and on with every kick scoring.
         _delay = rng.Range(0.1f, _diffucultyValue);
         if (!_shooting) _delay *= 0.125f;
+        if (engine._penaltyKicks) _delay *= 0.25f;
         yield return WaitFor(_delay);
         if (_matchLeaved) yield break;
 

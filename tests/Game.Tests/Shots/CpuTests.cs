@@ -148,9 +148,9 @@ public class CpuTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_shot_waits_its_whole_pause_after_a_clear_line_in_a_shoot_out_as_in_play(bool shootOut)
+    [InlineData(false, 0.1)]
+    [InlineData(true, 0.025)]
+    public void A_shot_waits_its_pause_after_a_clear_line_and_a_quarter_of_it_in_a_shoot_out(bool shootOut, double pause)
     {
         var game = WithPlay(Play((1, 0f, 10f, 0f, 1)));
         if (shootOut)
@@ -167,7 +167,7 @@ public class CpuTests
         Assert.True(game.Host.RunUntil(() => cpu._exitWhile, 10f), "the CPU never found its line");
         double clear = game.Runtime.Time.GameTimeAsDouble;
         Launched(game, 1);
-        Assert.InRange(game.Runtime.Time.GameTimeAsDouble - clear, 0.09, 0.13);
+        Assert.InRange(game.Runtime.Time.GameTimeAsDouble - clear, pause - 0.01, pause + 0.03);
     }
 
     [Fact]
