@@ -175,9 +175,8 @@ public class AiPlaysTests
     [InlineData(Penalty, 5)]
     [InlineData(0, 0)]
     [InlineData(0, 3)]
-    // These two were found when the curve bent a seventh to a third as far as the marker showed; they bend too far now.
-    [InlineData(1, 1, Skip = "found under the old curve: no longer scores until tools/PlayFinder finds the library again")]
-    [InlineData(2, 2, Skip = "found under the old curve: fouls on its second pass until tools/PlayFinder finds the library again")]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
     [InlineData(1, 7)]
     [InlineData(2, 3)]
     [InlineData(3, 0)]
