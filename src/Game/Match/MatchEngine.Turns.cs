@@ -128,6 +128,7 @@ public sealed partial class MatchEngine
         yield return WaitFor(0.4f);
 
         v.MY_TURN = _myTurn;
+        v.GAME_UI_SCR.ShowTurnBanner(_myTurn ? MatchBanners.YourTurn : _opponentTitle, MatchBanners.TurnLine(_turnFinished, _penaltyKicks), low: _myTurn);
         var profile = manager.dataScript;
         if (_myTurn)
         {
@@ -244,6 +245,8 @@ public sealed partial class MatchEngine
         if (!_penaltyKicks && v.HOME_SCORE == v.AWAY_SCORE)
         {
             _penaltyKicks = true;
+            FullTimeHomeScore = v.HOME_SCORE;
+            FullTimeAwayScore = v.AWAY_SCORE;
             StartSequence(MatchEndSpeak(true));
             return;
         }
@@ -260,6 +263,7 @@ public sealed partial class MatchEngine
         {
             _matchEnd = true;
             v.DAMPING = PenaltyCameraDamping;
+            v.GAME_UI_SCR.ShowTurnBanner(MatchBanners.ShootOut, MatchBanners.ShootOutLine, low: false);
             v._announcerScr?.SpeakGoesPenalties();
             Invoke(nameof(StartTheMatch), 2f);
         }
@@ -299,24 +303,28 @@ public sealed partial class MatchEngine
         v.HOME_SCORE = 0;
         v._HomescoreText.SetNumber(v.HOME_SCORE);
         v._AwayScoreText.SetNumber(v.AWAY_SCORE);
+        // A conceded match ends on the board's main score alone.
+        v._penaltyScorePanel.SetActive(false);
         CheckEndMatchScenario();
     }
 
-    /// <summary>One point to the side on turn.</summary>
+    /// <summary>One point to the side on turn; in a shoot-out the board shows it beside the match score.</summary>
     public void SetScore()
     {
         var v = _variablesScr;
         if (v.MY_TURN)
         {
             v.HOME_SCORE += 1;
-            v._HomescoreText.SetNumber(v.HOME_SCORE);
-            StartSequence(PlayAnimation(v._HomescoreAnm, AnimNames.ScoreSet, 0f));
+            var (text, anm) = _penaltyKicks ? (v._HomePenaltyScoreText, v._HomePenaltyScoreAnm) : (v._HomescoreText, v._HomescoreAnm);
+            text.SetNumber(v.HOME_SCORE);
+            StartSequence(PlayAnimation(anm, AnimNames.ScoreSet, 0f));
         }
         else
         {
             v.AWAY_SCORE += 1;
-            v._AwayScoreText.SetNumber(v.AWAY_SCORE);
-            StartSequence(PlayAnimation(v._AwayScoreAnm, AnimNames.ScoreSet, 0f));
+            var (text, anm) = _penaltyKicks ? (v._AwayPenaltyScoreText, v._AwayPenaltyScoreAnm) : (v._AwayScoreText, v._AwayScoreAnm);
+            text.SetNumber(v.AWAY_SCORE);
+            StartSequence(PlayAnimation(anm, AnimNames.ScoreSet, 0f));
         }
     }
 

@@ -67,6 +67,13 @@ public sealed partial class MatchEngine : Behaviour
     public int[] _powerUps = [PowerUpIds.None, PowerUpIds.None, PowerUpIds.None];
     /// <summary>True until the first flick of the turn.</summary>
     public bool _firstShot;
+    /// <summary>The player's goals at full time, kept for the score board once a shoot-out counts from 0.</summary>
+    public int FullTimeHomeScore { get; private set; }
+    /// <summary>The CPU's goals at full time, kept for the score board once a shoot-out counts from 0.</summary>
+    public int FullTimeAwayScore { get; private set; }
+
+    // The side-change banner's title for the CPU's turns, made once when the match is prepared.
+    private string _opponentTitle = MatchBanners.OpponentTitle(null);
 
     /// <summary>The cup panel the match is prepared from.</summary>
     public CupsMenu cupsMenu = null!;
@@ -135,6 +142,7 @@ public sealed partial class MatchEngine : Behaviour
         v._awayTeamFlag.Texture = art.Flag(profile, profile._awayTeam);
 
         _teamPower = profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._power : 0;
+        _opponentTitle = MatchBanners.OpponentTitle(profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._name : null);
         if (manager.CupsCompleted <= 0) _teamPower = 0;
 
         SetupCommentator();
@@ -174,8 +182,12 @@ public sealed partial class MatchEngine : Behaviour
         ResetUI();
 
         v.HOME_SCORE = v.AWAY_SCORE = 0;
-        v._HomescoreText.Value = "0";
-        v._AwayScoreText.Value = "0";
+        // A shoot-out counts from 0 beside the match score, which stays on the board.
+        v._HomescoreText.SetNumber(_penaltyKicks ? FullTimeHomeScore : 0);
+        v._AwayScoreText.SetNumber(_penaltyKicks ? FullTimeAwayScore : 0);
+        v._HomePenaltyScoreText.SetNumber(0);
+        v._AwayPenaltyScoreText.SetNumber(0);
+        v._penaltyScorePanel.SetActive(_penaltyKicks);
 
         if (_penaltyKicks)
         {

@@ -87,6 +87,16 @@ public sealed class Variables : Behaviour
     public GameObject _Homescore = null!;
     /// <summary>The away score label's object; <c>Awake</c> takes its text and animator.</summary>
     public GameObject _Awaycore = null!;
+    /// <summary>The shoot-out's score under the match score; shown only in a shoot-out.</summary>
+    public GameObject _penaltyScorePanel = null!;
+    /// <summary>The player's shoot-out goals.</summary>
+    public Text _HomePenaltyScoreText = null!;
+    /// <summary>Pops the player's shoot-out goals ("SET").</summary>
+    public Animator _HomePenaltyScoreAnm = null!;
+    /// <summary>The CPU's shoot-out goals.</summary>
+    public Text _AwayPenaltyScoreText = null!;
+    /// <summary>Pops the CPU's shoot-out goals ("SET").</summary>
+    public Animator _AwayPenaltyScoreAnm = null!;
     /// <summary>The info banners; each has an animator and a text on its first child.</summary>
     public Transform[] _infoPanelTransforms = [];
     /// <summary>The match-end panel, which also brings the score board and its buttons in and out.</summary>

@@ -7,6 +7,20 @@ public sealed partial class MatchSceneBuilder
 {
     private const int BannerCount = 3;
     private const float BannerSeconds = 2.2f;       // on screen, from popping up to gone
+    private const float TurnBannerSeconds = 1.6f;   // shorter: it only says whose turn it is
+    private const float PassCueSeconds = 0.9f;      // a flash: the coin is still running
+    private static readonly Vector2 BannerSize = new(1100f, 130f);
+    // The turn banner stays clear of the goal and outcome banners that may still show. High, under the score board
+    // (and its shoot-out strip), it covers the follow-up banner's place, which the turn's end has always cleared, and
+    // the far end of the CPU's view; low, the near desk of the player's, below his coins and clear of his goal.
+    private static readonly Vector2 TurnBannerHigh = new(0f, 290f);
+    private static readonly Vector2 TurnBannerLow = new(0f, -405f);
+    private static readonly Vector2 TurnBannerSize = new(800f, 106f);
+    // Small, beside the pitch on the right: clear of every banner, of the coins' run up the middle on the player's
+    // turn and of his goal and keeper hand at the bottom on the CPU's.
+    private static readonly Vector2 PassCuePosition = new(630f, -175f);
+    private static readonly Vector2 PassCueSize = new(330f, 96f);
+    private static readonly Vector4 PassGreen = SceneKit.Rgb(0x9CFF8F);
     private const float HandSize = 110f;
     private const float HandMotionSeconds = 1.1f;
     private const float TouchButtonSize = 150f;
@@ -28,6 +42,8 @@ public sealed partial class MatchSceneBuilder
         var matchUi = Rect("MatchUI", _canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, active: false);
         _v._infoPanelTransforms = new Transform[BannerCount];
         for (int i = 0; i < BannerCount; i++) _v._infoPanelTransforms[i] = Banner(matchUi.Transform, i);
+        BuildTurnBanner(ui, matchUi.Transform);
+        BuildPassCue(ui, matchUi.Transform);
 
         for (int i = 0; i < 3; i++)
         {
@@ -40,9 +56,11 @@ public sealed partial class MatchSceneBuilder
             _v.COIN_TOUCH_BTNS[i] = button.Transform;
         }
 
-        // Hint hands: the coin hand taps the middle coin's kick-off spot, the others swipe sideways.
+        // Hint hands: the coin hand follows the coin that may be picked (its fingertip on the coin, so its anchor is
+        // the screen's corner and its pivot its top), the others swipe sideways at fixed places.
         var handArt = HandTexture();
-        ui._handPointerCoin = Hand("CoinHand", matchUi.Transform, new Vector2(0.5f, 0.2f), handArt, swipe: false);
+        ui._handPointerCoin = Hand("CoinHand", matchUi.Transform, Vector2.Zero, handArt, swipe: false);
+        ui._handPointerCoin.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         ui._handPointerKeeper = Hand("KeeperHand", matchUi.Transform, new Vector2(0.5f, 0.12f), handArt, swipe: true);
         ui._handPointerCurve = Hand("CurveHand", matchUi.Transform, new Vector2(0.7f, 0.3f), handArt, swipe: true);
         _controller.GetComponent<MatchEngine>()!._matchUIPanel = matchUi;
@@ -86,6 +104,7 @@ public sealed partial class MatchSceneBuilder
         _v._Homescore = ScoreLabel("HomeScore", score.Transform, -95f);
         _v._Awaycore = ScoreLabel("AwayScore", score.Transform, 95f);
         Label("Dash", score.Transform, Vector2.Zero, new Vector2(60f, 100f), "-", 70, TextAlignment.MiddleCenter, Vector4.One);
+        BuildPenaltyScore(score.Transform);
 
         var pause = Rect("PauseButton", panel.Transform, Vector2.One, Vector2.One, new Vector2(-80f, -70f), new Vector2(100f, 100f));
         pause.AddComponent<Image>().Color = PanelColour;
@@ -112,29 +131,70 @@ public sealed partial class MatchSceneBuilder
 
     private Transform Banner(Transform parent, int index)
     {
-        var banner = Rect("InfoPanel" + index, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
-            new Vector2(0f, 260f - index * 150f), new Vector2(1100f, 130f));
-        banner.AddComponent<Image>().Color = PanelColour;
-        Label("Text", banner.Transform, Vector2.Zero, new Vector2(1080f, 120f), "", 76, TextAlignment.MiddleCenter, Gold);
-        // "IN" pops the banner up, holds it and takes it away again: only the follow-up banner is ever sent
-        // "OUT", so the others must leave by themselves. "OUT" hides at once; its text is already gone.
-        var animator = banner.AddComponent<Animator>();
-        animator.AddClip(new AnimationClip(AnimNames.BannerIn, BannerSeconds).AddLocalScale("", Vector3Curve.LinearKeys(
-            (0f, Vector3.Zero), (0.16f, new Vector3(1.08f)), (0.26f, Vector3.One),
-            (BannerSeconds - 0.25f, Vector3.One), (BannerSeconds, Vector3.Zero))));
-        animator.AddClip(new AnimationClip(AnimNames.BannerOut, 0.02f).AddLocalScale("", Vector3Curve.Linear(0f, Vector3.Zero, 0.02f, Vector3.Zero)));
-        banner.Transform.LocalScale = Vector3.Zero;
+        var banner = BannerPanel("InfoPanel" + index, parent, new Vector2(0f, 260f - index * 150f), BannerSize, BannerSeconds, 0.25f);
+        Label("Text", banner.Transform, Vector2.Zero, BannerSize - new Vector2(20f, 10f), "", 76, TextAlignment.MiddleCenter, Gold);
         return banner.Transform;
     }
 
-    private GameObject ScoreLabel(string name, Transform parent, float x)
+    private void BuildTurnBanner(GameUI ui, Transform parent)
     {
-        var label = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(120f, 100f));
+        var banner = BannerPanel("TurnBanner", parent, TurnBannerHigh, TurnBannerSize, TurnBannerSeconds, 0.25f);
+        ui._turnBannerHigh = TurnBannerHigh;
+        ui._turnBannerLow = TurnBannerLow;
+        float width = TurnBannerSize.X - 20f;
+        ui._turnBannerTitle = Label("Title", banner.Transform, new Vector2(0f, 15f), new Vector2(width, 62f), "", GameUI.TurnTitleFontSize, TextAlignment.MiddleCenter, Gold);
+        ui._turnBannerLine = Label("Line", banner.Transform, new Vector2(0f, -32f), new Vector2(width, 36f), "", 30, TextAlignment.MiddleCenter, Vector4.One);
+        ui._turnBanner = banner.GetComponent<Animator>();
+    }
+
+    private void BuildPassCue(GameUI ui, Transform parent)
+    {
+        var cue = BannerPanel("PassCue", parent, PassCuePosition, PassCueSize, PassCueSeconds, 0.2f);
+        Label("Text", cue.Transform, Vector2.Zero, PassCueSize, MatchBanners.Pass, 64, TextAlignment.MiddleCenter, PassGreen);
+        ui._passCue = cue.GetComponent<Animator>();
+    }
+
+    // A panel that "IN" pops up, holds and takes away again after `seconds` (shrinking over the last `shrink`): only
+    // the follow-up banner and the pass cue are ever sent "OUT", so the others must leave by themselves. "OUT" hides
+    // at once.
+    private GameObject BannerPanel(string name, Transform parent, Vector2 position, Vector2 size, float seconds, float shrink)
+    {
+        var banner = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
+        banner.AddComponent<Image>().Color = PanelColour;
+        var animator = banner.AddComponent<Animator>();
+        animator.AddClip(new AnimationClip(AnimNames.BannerIn, seconds).AddLocalScale("", Vector3Curve.LinearKeys(
+            (0f, Vector3.Zero), (0.16f, new Vector3(1.08f)), (0.26f, Vector3.One),
+            (seconds - shrink, Vector3.One), (seconds, Vector3.Zero))));
+        animator.AddClip(new AnimationClip(AnimNames.BannerOut, 0.02f).AddLocalScale("", Vector3Curve.Linear(0f, Vector3.Zero, 0.02f, Vector3.Zero)));
+        banner.Transform.LocalScale = Vector3.Zero;
+        return banner;
+    }
+
+    // The shoot-out's score, a strip under the match score: hidden until a shoot-out starts.
+    private void BuildPenaltyScore(Transform scorePanel)
+    {
+        var strip = Rect("PenaltyScore", scorePanel, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -83f), new Vector2(420f, 56f), active: false);
+        strip.AddComponent<Image>().Color = PanelColour;
+        Label("Caption", strip.Transform, Vector2.Zero, new Vector2(180f, 56f), MatchBanners.Penalties, 26, TextAlignment.MiddleCenter, Vector4.One);
+        var home = ScoreLabel("HomePenalties", strip.Transform, -150f, 44, Gold);
+        var away = ScoreLabel("AwayPenalties", strip.Transform, 150f, 44, Gold);
+        _v._penaltyScorePanel = strip;
+        _v._HomePenaltyScoreText = home.GetComponent<Text>()!;
+        _v._HomePenaltyScoreAnm = home.GetComponent<Animator>()!;
+        _v._AwayPenaltyScoreText = away.GetComponent<Text>()!;
+        _v._AwayPenaltyScoreAnm = away.GetComponent<Animator>()!;
+    }
+
+    private GameObject ScoreLabel(string name, Transform parent, float x) => ScoreLabel(name, parent, x, 80, Vector4.One);
+
+    private GameObject ScoreLabel(string name, Transform parent, float x, int fontSize, Vector4 colour)
+    {
+        var label = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(fontSize * 1.5f, fontSize * 1.25f));
         var text = label.AddComponent<Text>();
         text.Value = "0";
-        text.FontSize = 80;
+        text.FontSize = fontSize;
         text.Alignment = TextAlignment.MiddleCenter;
-        text.Color = Vector4.One;
+        text.Color = colour;
         label.AddComponent<Animator>().AddClip(SceneKit.PopClip(AnimNames.ScoreSet, 0.45f, 1.5f));
         return label;
     }

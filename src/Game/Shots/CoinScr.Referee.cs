@@ -65,6 +65,8 @@ public sealed partial class CoinScr
         var t = other.Transform;
         if (t == v.BTW_TRIGGERS[_myIndex])
         {
+            // The gates follow the coins, so a coin at rest can leave its own as another runs: only the flicked coin's pass is news.
+            if (!_pass && _moving) v.GAME_UI_SCR.ShowPassCue();
             _pass = true;
             if (_speakPass) v._announcerScr?.SpeakPass(_leftRight, _level, _longPass);
         }

@@ -6,10 +6,14 @@ namespace CoinFootball.Game;
 /// <summary>
 /// The aiming aids of a match and its info banners: the target marker gliding to where the aimed flick should stop,
 /// the power arrows at the coin, the arrows across the gate to pass (or at the goal once a goal is in), the rings
-/// under the coins that may be picked, and the banners' texts.
+/// under the coins that may be picked, the hint hand over the coin to pick, and the banners: the three info banners,
+/// the side-change banner and the light pass cue.
 /// </summary>
 public sealed class GameUI : Behaviour
 {
+    /// <summary>Font size of the turn banner's title when it fits; a longer title gets a smaller one.</summary>
+    public const int TurnTitleFontSize = 52;
+
     private const float FullArrowStrength = 6f;         // strength at which the power arrows reach full size
     private const float ArrowSpinShift = 0.21f;         // units sideways per arrow index and unit of spin
     private const float ArrowReach = 0.6f;              // units the arrows move ahead per unit of strength
@@ -23,6 +27,9 @@ public sealed class GameUI : Behaviour
     private const float EdgeRayLength = 100f;           // units
     private const float ArrowTweenSeconds = 0.3f;
     private const float UnlitArrowAlpha = 0.22f;        // power arrows above the aimed strength stay dim
+
+    private const float OffScreen = -100000f;           // canvas units: far outside any window
+    private const float CapitalWidth = 0.62f;           // a capital's advance, as a fraction of the font size
 
     private const string SideEdge = "s";
     private const string EndEdge = "f";
@@ -47,9 +54,24 @@ public sealed class GameUI : Behaviour
     public GameObject? _handPointerCoin;
     /// <summary>Hint hand showing the curve gesture.</summary>
     public GameObject? _handPointerCurve;
+    /// <summary>The side-change banner's animator ("IN" shows it, and it goes by itself).</summary>
+    public Animator? _turnBanner;
+    /// <summary>The side-change banner's first line: whose turn it is.</summary>
+    public Text? _turnBannerTitle;
+    /// <summary>The side-change banner's second line: which turn or kick.</summary>
+    public Text? _turnBannerLine;
+    /// <summary>Where the turn banner sits for the CPU's turns and the shoot-out's start: high, over the far end of the view.</summary>
+    public Vector2 _turnBannerHigh;
+    /// <summary>Where it sits for the player's turns: low, so that the goal he aims at stays in view.</summary>
+    public Vector2 _turnBannerLow;
+    /// <summary>The pass cue's animator: "IN" flashes it briefly, "OUT" hides it at once.</summary>
+    public Animator? _passCue;
 
     private readonly List<RaycastHit> _edgeHits = new(SceneKit.RayHitCapacity);
     private SpriteRenderer?[] _powerArrowSprites = [];
+    private Camera? _mainCamera;
+    private RectTransform? _coinHandRect;
+    private Canvas? _coinHandCanvas;
 
     /// <summary>Match start: takes the registry and the power arrows' sprites.</summary>
     public void StartProc()
@@ -58,6 +80,9 @@ public sealed class GameUI : Behaviour
         var arrows = _variablesScr._powerArrows;
         _powerArrowSprites = new SpriteRenderer?[arrows.Length];
         for (int i = 0; i < arrows.Length; i++) _powerArrowSprites[i] = arrows[i].GameObject.GetComponent<SpriteRenderer>();
+        _mainCamera = _variablesScr.MAIN_CAM.GameObject.GetComponent<Camera>();
+        _coinHandRect = _handPointerCoin?.GetComponent<RectTransform>();
+        _coinHandCanvas = _handPointerCoin?.GetComponentInParent<Canvas>();
     }
 
     /// <summary>Coin <paramref name="ind"/> was picked: the aids are attached to it.</summary>
@@ -158,8 +183,32 @@ public sealed class GameUI : Behaviour
         var v = _variablesScr;
         if (type < 0 || type >= v._infoPanelTexts.Length) return;
         v._infoPanelTexts[type].Value = text;
+        // An outcome says more than the pass that came before it: the cue makes way at once.
+        if (anm == AnimNames.BannerIn) HidePassCue();
         StartSequence(v.MATCH_ENGINE_SCR.PlayAnimation(v._infoPanelAnms[type], anm, d));
     }
+
+    /// <summary>Shows the side-change banner with <paramref name="title"/> over <paramref name="line"/>, <paramref name="low"/> or high; it goes by itself.</summary>
+    public void ShowTurnBanner(string title, string line, bool low)
+    {
+        if (_turnBanner?.GetComponent<RectTransform>() is { } place) place.AnchoredPosition = low ? _turnBannerLow : _turnBannerHigh;
+        if (_turnBannerTitle is not null)
+        {
+            _turnBannerTitle.Value = title;
+            // A long team name gets a smaller font rather than running off the banner.
+            var rect = _turnBannerTitle.GetComponent<RectTransform>();
+            if (rect is not null && title.Length > 0)
+                _turnBannerTitle.FontSize = Math.Min(TurnTitleFontSize, (int)(rect.SizeDelta.X / (title.Length * CapitalWidth)));
+        }
+        if (_turnBannerLine is not null) _turnBannerLine.Value = line;
+        _turnBanner?.SetTrigger(AnimNames.BannerIn);
+    }
+
+    /// <summary>Flashes the pass cue.</summary>
+    public void ShowPassCue() => _passCue?.SetTrigger(AnimNames.BannerIn);
+
+    /// <summary>Hides the pass cue at once.</summary>
+    public void HidePassCue() => _passCue?.SetTrigger(AnimNames.BannerOut);
 
     /// <summary>Lays the gate arrows between the two other coins, each turned toward the aimed coin; not on the CPU's turn.</summary>
     public void SetBtwUIPosRot()
@@ -245,11 +294,39 @@ public sealed class GameUI : Behaviour
     /// <summary>Shows or hides the curve hint hand.</summary>
     public void ShowCurveHand(bool show) => _handPointerCurve?.SetActive(show);
 
-    /// <summary>Shows or hides the pick-a-coin hint hand.</summary>
-    public void ShowCoinHand(bool show) => _handPointerCoin?.SetActive(show);
+    /// <summary>Shows the pick-a-coin hint hand over the coin that may be picked, or hides it.</summary>
+    public void ShowCoinHand(bool show)
+    {
+        _handPointerCoin?.SetActive(show);
+        if (show && _variablesScr is not null) PlaceCoinHand();
+    }
 
     /// <summary>Shows or hides the keeper hint hand.</summary>
     public void ShowKeeperHand(bool show) => _handPointerKeeper?.SetActive(show);
+
+    /// <summary>Puts the coin hand's fingertip on the first coin that may be picked; it stays put while none may.</summary>
+    public void PlaceCoinHand()
+    {
+        var v = _variablesScr;
+        if (_mainCamera is null || _coinHandRect is null || _coinHandCanvas is null) return;
+        for (int i = 0; i < v.COINS.Length; i++)
+        {
+            if (!v.IsPickable(i)) continue;
+            var screen = _mainCamera.WorldToScreenPoint(v.COINS[i].Position);
+            // A coin behind the camera has no place on the screen: the hand goes off it.
+            _coinHandRect.AnchoredPosition = screen.Z > 0f
+                ? _coinHandCanvas.ScreenToCanvas(new Vector2(screen.X, screen.Y))
+                : new Vector2(OffScreen, OffScreen);
+            return;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void LateUpdate()
+    {
+        // After the camera has moved this frame, so the hand sits on the coin where it is drawn.
+        if (_variablesScr is not null && _handPointerCoin is { ActiveSelf: true }) PlaceCoinHand();
+    }
 
     /// <inheritdoc/>
     protected override void FixedUpdate()

@@ -336,6 +336,117 @@ public class GameUITests
         Assert.Same(v.COINS[1], v.TOUCH_CONTROL_SCR._pickedCoin);
     }
 
+    private const float HandTap = 18f; // canvas units the coin hand's tap moves it down
+
+    // The fingertip, the hand's top edge at its middle, is on the coin (or up to a tap below it).
+    private static void AssertHandOn(TestGame game, int coin)
+    {
+        var v = game.Registry;
+        var hand = v.GAME_UI_SCR._handPointerCoin!;
+        Assert.True(hand.ActiveSelf, "the coin hand is hidden");
+        var rect = hand.GetComponent<RectTransform>()!;
+        var tip = new Vector2(rect.GetScreenRect().Center.X, rect.GetScreenRect().Top);
+        var at = game.ScreenOf(v.COINS[coin].Position);
+        float tap = HandTap * hand.GetComponentInParent<Canvas>()!.ScaleFactor;
+        Assert.True(MathF.Abs(tip.X - at.X) < 0.5f && tip.Y > at.Y - 0.5f && tip.Y < at.Y + tap + 0.5f,
+            $"the hand's tip {tip} is off coin {coin} at {at}");
+    }
+
+    [Theory]
+    [InlineData("PUU", 0)]
+    [InlineData("UPU", 1)]
+    [InlineData("UUP", 2)]
+    [InlineData("UPP", 1)]
+    public void The_coin_hand_points_at_the_coin_that_may_be_picked(string tags, int coin)
+    {
+        var game = Ready();
+        var v = game.Registry;
+        // The coins spread out as after a few flicks, one of them far up the desk.
+        v.COINS[0].Position = new Vector3(-12f, 0.15f, 8f);
+        v.COINS[1].Position = new Vector3(3f, 0.15f, 26f);
+        v.COINS[2].Position = new Vector3(14f, 0.15f, 2f);
+        for (int i = 0; i < 3; i++) v.COINS_TRIGGER[i].GameObject.Tag = tags[i] == 'P' ? TagsAndLayers._Player : TagsAndLayers._Used;
+        v.GAME_UI_SCR.ShowCoinHand(true);
+        AssertHandOn(game, coin);
+        game.Host.RunFrames(20);
+        AssertHandOn(game, coin);
+    }
+
+    [Fact]
+    public void At_the_player_s_next_turn_the_coin_hand_points_at_the_middle_coin()
+    {
+        var game = Ready();
+        game.RunUntilCpuTurn();
+        // The CPU plays its turn; the player's next one shows the hand by itself.
+        game.RunUntilHomeTurn(60f);
+        AssertHandOn(game, 1);
+        // It stays on the coin while the camera settles.
+        for (int i = 0; i < 60; i++)
+        {
+            game.Host.Frame();
+            AssertHandOn(game, 1);
+        }
+    }
+
+    [Fact]
+    public void In_a_shoot_out_the_coin_hand_points_at_the_kicking_coin_on_its_spot()
+    {
+        var game = Ready();
+        game.Engine._penaltyKicks = true;
+        game.Engine.StartTheMatch();
+        game.RunUntilHomeTurn();
+        game.Engine.TurnFinish();
+        // After the CPU's kick, the player's second kick shows the hand by itself.
+        game.RunUntilHomeTurn(60f);
+        Assert.True(game.Engine._turnFinished >= 2);
+        Assert.True(game.Registry.COINS[1].Position.Z > 10f, "the coin is not on the penalty spot");
+        AssertHandOn(game, 1);
+        game.Host.RunFrames(30);
+        AssertHandOn(game, 1);
+    }
+
+    [Fact]
+    public void The_turn_banner_and_the_pass_cue_keep_clear_of_the_score_board_the_outcome_banners_and_the_player_s_goal()
+    {
+        var game = Ready();
+        var v = game.Registry;
+        var ui = v.GAME_UI_SCR;
+        // Measured at full size, whatever their animation shows now.
+        RectTransform Full(Transform t)
+        {
+            for (var p = t; p is not null; p = p.Parent) p.LocalScale = Vector3.One;
+            return t.GameObject.GetComponent<RectTransform>()!;
+        }
+        var score = Full(v._penaltyScorePanel.Transform.Parent!).GetScreenRect();
+        var strip = Full(v._penaltyScorePanel.Transform).GetScreenRect();
+        var cue = Full(ui._passCue!.Transform).GetScreenRect();
+        var goal = Full(v._infoPanelTransforms[1]).GetScreenRect();
+        var outcome = Full(v._infoPanelTransforms[2]).GetScreenRect();
+        var followUp = Full(v._infoPanelTransforms[0]).GetScreenRect();
+        var turnRect = Full(ui._turnBanner!.Transform);
+        turnRect.AnchoredPosition = ui._turnBannerHigh;
+        var high = turnRect.GetScreenRect();
+        turnRect.AnchoredPosition = ui._turnBannerLow;
+        var low = turnRect.GetScreenRect();
+
+        static bool Overlap(ScreenRect a, ScreenRect b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+        // The turn banner only shows after the turn's end has cleared the follow-up banner, so it may use its place.
+        foreach (var turn in new[] { high, low })
+            foreach (var (name, other) in new[] { ("score", score), ("strip", strip), ("goal banner", goal), ("outcome", outcome), ("cue", cue) })
+                Assert.False(Overlap(turn, other), $"the turn banner {turn} covers the {name} {other}");
+        foreach (var (name, other) in new[] { ("score", score), ("follow-up", followUp), ("goal banner", goal), ("outcome", outcome) })
+            Assert.False(Overlap(cue, other), $"the pass cue {cue} covers the {name} {other}");
+        // Light: far smaller than an outcome banner.
+        Assert.True(cue.Width * cue.Height < outcome.Width * outcome.Height / 3f);
+
+        // On the player's turn the banner sits low: the goal he is about to aim at stays in sight.
+        foreach (float x in new[] { -8.3f, 0f, 8.3f })
+        {
+            var post = game.ScreenOf(new Vector3(x, 2.5f, 40f));
+            Assert.False(low.Contains(post), $"the low turn banner {low} covers the goal at {post}");
+        }
+    }
+
     [Fact]
     public void SetText_writes_the_banner_at_once_and_plays_its_animation_after_the_delay()
     {

@@ -70,6 +70,68 @@ public class RefereeTests
         Assert.Equal("PUP", p.Game.PickTags());
     }
 
+    // From the kick-off every flick forward of the middle coin runs through its gate; a weak one stops short of it.
+    [Theory]
+    [InlineData(0f, 20f, 6f, -1, "")]                    // a pass that comes to rest
+    [InlineData(5f, 42f, 10.5f, 1, "GOOOALLL!!")]        // a pass, then a goal
+    [InlineData(0f, 40f, 10.5f, 2, "SAVED by KEEPER!!")] // a pass, then a save
+    public void The_pass_cue_flashes_once_as_the_pass_counts_and_makes_way_for_what_follows(float x, float z, float strength, int panel, string outcome)
+    {
+        var p = new Play();
+        var coin = p.Game.Coin(1);
+        var from = coin.Transform.Position;
+        p.Game.Flick(1, MathF.Atan2(x - from.X, z - from.Z) * MathUtil.Rad2Deg, strength);
+        Assert.True(p.Game.Host.RunUntil(() => coin._pass, 3f), "no pass");
+        Assert.Equal([p.Game.Runtime.Time.GameTime], p.Banners.PassCues);
+
+        var cue = p.R.GAME_UI_SCR._passCue!.Transform;
+        if (panel < 0)
+        {
+            p.Game.Host.RunSeconds(2.5f);
+            Assert.Empty(p.Banners.Shown);
+        }
+        else
+        {
+            var banner = p.R._infoPanelTransforms[panel];
+            Assert.True(p.Game.Host.RunUntil(() => p.Banners.On(panel).Contains(outcome), 3f), outcome + " never showed");
+            // The outcome pops up in full while the cue has gone.
+            float largest = 0f;
+            for (int i = 0; i < 30; i++)
+            {
+                p.Game.Host.Frame();
+                largest = MathF.Max(largest, banner.LocalScale.X);
+                Assert.Equal(Vector3.Zero, cue.LocalScale);
+            }
+            Assert.True(largest >= 1f, $"{outcome} grew only to {largest}");
+        }
+        Assert.Single(p.Banners.PassCues);
+    }
+
+    [Fact]
+    public void A_flick_that_stops_short_of_its_gate_is_a_foul_without_a_pass_cue()
+    {
+        var p = new Play();
+        p.FlickToward(1, 0f, 10f, 2f);
+        Assert.Equal(["FOUL!!"], p.Banners.On(2));
+        Assert.Empty(p.Banners.PassCues);
+    }
+
+    [Fact]
+    public void A_coin_at_rest_that_its_gate_slides_off_shows_no_pass_cue()
+    {
+        var p = new Play();
+        // Coin 0's gate spans coins 1 and 2 and follows them: laid across coin 0, then carried away from it.
+        var at = p.R.COINS[0].Position;
+        p.R.COINS[1].Position = at - new Vector3(0f, 0f, 3f);
+        p.R.COINS[2].Position = at + new Vector3(0f, 0f, 3f);
+        p.Game.Host.RunFrames(3);
+        p.R.COINS[1].Position += new Vector3(10f, 0f, 0f);
+        p.R.COINS[2].Position += new Vector3(10f, 0f, 0f);
+        p.Game.Host.RunFrames(3);
+        Assert.True(p.Game.Coin(0)._pass, "the gate never left the coin");
+        Assert.Empty(p.Banners.PassCues);
+    }
+
     [Fact]
     public void A_quick_run_through_the_offside_volume_is_not_offside()
     {
