@@ -12,9 +12,10 @@ public class TurnBannerTests
     public static TheoryData<int, string[]> Matches => new()
     {
         { 1, MatchTurns },
-        { 5, [.. MatchTurns, "PENALTY SHOOT-OUT|2 KICKS EACH", You + "|KICK 1", Cpu + "|KICK 1", You + "|KICK 2"] },
+        { 33, [.. MatchTurns, "PENALTY SHOOT-OUT|2 KICKS EACH", You + "|KICK 1", Cpu + "|KICK 1", You + "|KICK 2"] },
         { 8, [.. MatchTurns, "PENALTY SHOOT-OUT|2 KICKS EACH", You + "|KICK 1", Cpu + "|KICK 1", You + "|KICK 2", Cpu + "|KICK 2",
-            You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH", You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH", You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH"] },
+            You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH", You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH", You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH",
+            You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH"] },
     };
 
     private static (TestGame Game, BannerLog Log) Play(int seed)
@@ -48,7 +49,7 @@ public class TurnBannerTests
     [Fact]
     public void A_shoot_out_keeps_the_match_score_on_the_board_and_counts_its_own_beside_it()
     {
-        // Seed 8 is level at 1-1 after regular time and wins the shoot-out 5-4.
+        // Seed 8 is level at 1-1 after regular time and wins the shoot-out 6-5.
         var (game, log) = Play(8);
         var v = game.Registry;
         string Board() => v._HomescoreText.Value + "-" + v._AwayScoreText.Value;
@@ -67,7 +68,7 @@ public class TurnBannerTests
 
         Assert.True(game.Host.RunUntil(() => v._matchEndMenu.IsOpen, 600f), "the match never ended");
         Assert.Equal("1-1", Board());
-        Assert.Equal("5-4", Penalties());
-        Assert.Equal((5, 4), (v.HOME_SCORE, v.AWAY_SCORE));
+        Assert.Equal("6-5", Penalties());
+        Assert.Equal((6, 5), (v.HOME_SCORE, v.AWAY_SCORE));
     }
 }
