@@ -16,10 +16,9 @@ public static class Simulation
     public readonly record struct Result(int Home, int Away, bool ShootOut, int Turns, double SimulatedSeconds, int Exceptions, bool Finished, string State);
 
     /// <summary>Plays match <paramref name="seed"/> to its end (or the time limit).</summary>
-    public static Result PlayOne(int seed, GameArt art)
+    public static Result PlayOne(int seed)
     {
         var runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Store = new MemoryKeyValueStore() });
-        runtime.Services.Set(art);
         MatchOptions.Of(runtime).Autopilot = true;
         MatchScene.Register(runtime);
         runtime.Scenes.LoadScene(MatchScene.Name);
@@ -37,10 +36,9 @@ public static class Simulation
     /// <summary>Plays <paramref name="matches"/> matches from seed <paramref name="seed"/> on, in parallel, and writes the report.</summary>
     public static void Run(int matches, int seed, TextWriter output)
     {
-        var art = new GameArt();
         var results = new Result[matches];
         var wall = Stopwatch.StartNew();
-        Parallel.For(0, matches, i => results[i] = PlayOne(unchecked(seed + i), art));
+        Parallel.For(0, matches, i => results[i] = PlayOne(unchecked(seed + i)));
         double wallSeconds = wall.Elapsed.TotalSeconds;
 
         int won = 0, lost = 0, homeGoals = 0, awayGoals = 0, shootOuts = 0, turns = 0, exceptions = 0, unfinished = 0;

@@ -30,16 +30,12 @@ public sealed class TestGame
     /// <summary>Coin <paramref name="i"/>'s flight component.</summary>
     public CoinScr Coin(int i) => Registry.COIN_SCRS[i];
 
-    // Generated art is the same for every game: tests share one cache of it.
-    private static readonly GameArt SharedArt = new();
-
     /// <summary>A match scene loaded with a seed; <paramref name="setUp"/> may fill the store first.</summary>
     public static TestGame Match(int seed = 1, Action<MemoryKeyValueStore>? setUp = null, Action<GameRuntime>? before = null)
     {
         var store = new MemoryKeyValueStore();
         setUp?.Invoke(store);
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store }));
-        host.Runtime.Services.Set(SharedArt);
         before?.Invoke(host.Runtime);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);
