@@ -100,7 +100,6 @@ public sealed class GameWindow : IDisposable
         _audio!.Pump(); // before drawing: what this frame asked for starts without waiting for the picture
 
         RL.BeginDrawing();
-        RL.ClearBackground(Color.Black);
         _scene!.Draw(_runtime, width, height);
         _canvas!.Draw(_runtime);
         if (_pendingScreenshot is { } path)
