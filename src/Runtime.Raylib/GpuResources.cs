@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -169,12 +170,21 @@ internal sealed unsafe class GpuResources : IDisposable
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
         if (texture.Filter != TextureFilter.Bilinear) return RL.LoadTextureFromImage(image);
-        var chain = MipChain.Build(texture.PixelData, texture.Width, texture.Height, out int levels);
-        fixed (byte* all = chain)
+        // Pooled: each match shows new coin faces, and a desk's chain is over a megabyte.
+        var chain = ArrayPool<byte>.Shared.Rent(MipChain.ByteCount(texture.Width, texture.Height));
+        try
         {
-            image.Data = all;
-            image.Mipmaps = levels;
-            return RL.LoadTextureFromImage(image);
+            MipChain.Build(texture.PixelData, texture.Width, texture.Height, chain);
+            fixed (byte* all = chain)
+            {
+                image.Data = all;
+                image.Mipmaps = MipChain.Levels(texture.Width, texture.Height);
+                return RL.LoadTextureFromImage(image);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
         }
     }
 

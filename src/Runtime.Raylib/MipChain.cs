@@ -17,14 +17,21 @@ internal static class MipChain
         return levels;
     }
 
-    /// <summary>Level 0 (a copy of <paramref name="rgba"/>) and every smaller level.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // runs once per texture as it first shows: no time to warm up
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
+    /// <summary>Bytes of a full chain for a <paramref name="width"/> × <paramref name="height"/> RGBA texture.</summary>
+    public static int ByteCount(int width, int height)
     {
-        levels = Levels(width, height);
-        long total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
-        var chain = new byte[total];
+        int total = 0;
+        for (int i = 0, levels = Levels(width, height), w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += w * h * 4;
+        return total;
+    }
+
+    /// <summary>Writes level 0 (a copy of <paramref name="rgba"/>) and every smaller level to the start of <paramref name="chain"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]   // runs once per texture as it first shows: no time to warm up
+    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    {
+        int levels = Levels(width, height);
+        if (chain.Length < ByteCount(width, height)) throw new ArgumentException("The chain does not fit.", nameof(chain));
         rgba[..(width * height * 4)].CopyTo(chain);
 
         int from = 0, sw = width, sh = height;
@@ -47,6 +54,5 @@ internal static class MipChain
             sw = w;
             sh = h;
         }
-        return chain;
     }
 }

@@ -10,12 +10,12 @@ public class MipChainTests
     [InlineData(8, 2, new[] { 8, 2, 4, 1, 2, 1, 1, 1 })]
     public void A_chain_halves_each_level_rounding_down_to_one_by_one(int width, int height, int[] sizes)
     {
-        var chain = MipChain.Build(new byte[width * height * 4], width, height, out int levels);
-        Assert.Equal(sizes.Length / 2, levels);
-        Assert.Equal(levels, MipChain.Levels(width, height));
+        Assert.Equal(sizes.Length / 2, MipChain.Levels(width, height));
         int bytes = 0;
         for (int i = 0; i < sizes.Length; i += 2) bytes += sizes[i] * sizes[i + 1] * 4;
-        Assert.Equal(bytes, chain.Length);
+        Assert.Equal(bytes, MipChain.ByteCount(width, height));
+        MipChain.Build(new byte[width * height * 4], width, height, new byte[bytes]);
+        Assert.Throws<ArgumentException>(() => MipChain.Build(new byte[width * height * 4], width, height, new byte[bytes - 1]));
     }
 
     [Fact]
@@ -27,14 +27,17 @@ public class MipChainTests
             10, 0, 0, 255, 20, 0, 0, 255, 200, 0, 0, 255,
             30, 0, 0, 255, 41, 0, 0, 255, 200, 0, 0, 255,
         ];
-        var chain = MipChain.Build(rgba, 3, 2, out int levels);
-        Assert.Equal(2, levels);
+        // Built into a larger buffer, as a pooled one is: what lies past the chain is left alone.
+        var chain = new byte[MipChain.ByteCount(3, 2) + 4];
+        chain[^1] = 77;
+        MipChain.Build(rgba, 3, 2, chain);
         Assert.Equal(rgba, chain[..24]);
-        Assert.Equal(new byte[] { 25, 0, 0, 255 }, chain[24..]);
+        Assert.Equal(new byte[] { 25, 0, 0, 255 }, chain[24..28]);
+        Assert.Equal(77, chain[^1]);
 
         // 1 × 3 → 1 × 1: the column's top two.
-        var column = MipChain.Build([0, 0, 0, 0, 0, 0, 0, 2, 9, 9, 9, 9], 1, 3, out levels);
-        Assert.Equal(2, levels);
+        var column = new byte[MipChain.ByteCount(1, 3)];
+        MipChain.Build([0, 0, 0, 0, 0, 0, 0, 2, 9, 9, 9, 9], 1, 3, column);
         Assert.Equal(new byte[] { 0, 0, 0, 1 }, column[12..]);
     }
 }
