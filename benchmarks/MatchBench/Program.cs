@@ -17,7 +17,6 @@ int frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureIn
 
 var runtime = new GameRuntime(new RuntimeOptions { Seed = 7, Store = new MemoryKeyValueStore() });
 MatchOptions.Of(runtime).Autopilot = true;
-runtime.Services.Set(new GameArt());
 MatchScene.Register(runtime);
 var host = new HeadlessHost(runtime) { ThrowOnException = false };
 

@@ -28,7 +28,8 @@ public sealed record AppOptions
           --seed N               seed of the game's random source (default: from the clock)
           --fullscreen           start covering the whole screen (F11 or Alt+Enter toggles)
           --window WxH           window size in pixels (default: 1280x720)
-          --frames N             stop after N frames
+          --frames N             stop after N frames of the game (not counting the title
+                                 shown while it starts)
           --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
           --screenshot-key PATH  F9 saves a PNG at PATH, and each flick of yours prints its strength
                                  (for tests that drive the window)

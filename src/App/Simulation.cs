@@ -15,11 +15,10 @@ public static class Simulation
     /// <summary>One simulated match.</summary>
     public readonly record struct Result(int Home, int Away, bool ShootOut, int Turns, double SimulatedSeconds, int Exceptions, bool Finished, string State);
 
-    /// <summary>Plays match <paramref name="seed"/> to its end (or the time limit), with the art and sounds every match shares.</summary>
-    public static Result PlayOne(int seed, GameArt art, AudioLibrary audio)
+    /// <summary>Plays match <paramref name="seed"/> to its end (or the time limit), with the sounds every match shares.</summary>
+    public static Result PlayOne(int seed, AudioLibrary audio)
     {
         var runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Store = new MemoryKeyValueStore() });
-        runtime.Services.Set(art);
         runtime.Services.Set(audio);
         MatchOptions.Of(runtime).Autopilot = true;
         MatchScene.Register(runtime);
@@ -38,12 +37,11 @@ public static class Simulation
     /// <summary>Plays <paramref name="matches"/> matches from seed <paramref name="seed"/> on, in parallel, and writes the report.</summary>
     public static void Run(int matches, int seed, TextWriter output)
     {
-        var art = new GameArt();
         // The sound files' headers are read once for all the workers; each match only reads the shared library.
         var audio = AudioLibrary.Load(GamePaths.DefaultAssetsDirectory, Roster.LoadBuiltIn().CommentatorNames);
         var results = new Result[matches];
         var wall = Stopwatch.StartNew();
-        Parallel.For(0, matches, i => results[i] = PlayOne(unchecked(seed + i), art, audio));
+        Parallel.For(0, matches, i => results[i] = PlayOne(unchecked(seed + i), audio));
         double wallSeconds = wall.Elapsed.TotalSeconds;
 
         int won = 0, lost = 0, homeGoals = 0, awayGoals = 0, shootOuts = 0, turns = 0, exceptions = 0, unfinished = 0;

@@ -55,6 +55,20 @@ public sealed class MatchWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_first_frame_saved_is_the_match_with_its_desk_not_the_title_shown_while_it_starts()
+    {
+        Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
+        string path = Path.Combine(_dir, "first.png");
+        using var app = XvfbApp.Start(Width, Height, Args("--screenshot", path, "--frames", "1"));
+        Assert.Equal(0, app.WaitForExit());
+        var shot = PngImage.Load(path);
+        var desk = shot.Mean(Width * 0.3f, Height - 40f, 6);
+        Assert.True(Colours.IsWood(desk), $"the desk is wood, saw {Colours.Show(desk)}");
+        var post = new MatchView(Width, Height, Seed).Project(new Vector3(-8.3f, 2.5f, 40f));
+        Assert.True(shot.Mean(post.X, post.Y, 1).X > 180f, "the left post is white");
+    }
+
+    [SkippableFact]
     public void A_mouse_flick_sends_the_middle_coin_up_the_desk()
     {
         Skip.IfNot(XvfbApp.XvfbInstalled && XvfbApp.XdotoolInstalled, "xvfb-run or xdotool is not installed: window tests skipped");
