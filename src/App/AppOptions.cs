@@ -41,6 +41,8 @@ public sealed record AppOptions
           --speed N              run game time N times faster (1 to 8), to watch a match quickly
           --capture-plays PATH   record your scoring turns as plays for the computer, added to the
                                  library file at PATH (a developer option)
+          --analytics on|off     keep play statistics as files in the data folder's analytics/
+                                 (off until turned on; remembered; nothing is sent anywhere)
           --simulate N           play N whole matches headless, the computer on both sides, from
                                  --seed on, and print one JSON line of results
 
@@ -98,6 +100,9 @@ public sealed record AppOptions
     /// <summary>Fastest game time allowed: more would exceed the fixed steps one frame may take.</summary>
     public const int MaxSpeed = 8;
 
+    /// <summary>--analytics on or off, or null to keep the stored choice.</summary>
+    public bool? Analytics { get; init; }
+
     /// <summary>Play this many whole matches headless and report them.</summary>
     public int? Simulate { get; init; }
 
@@ -123,6 +128,17 @@ public sealed record AppOptions
                     o = o with { Speed = speed };
                     break;
                 case "--simulate": o = o with { Simulate = Positive(Value(args, ref i, a), a) }; break;
+                case "--analytics":
+                    o = o with
+                    {
+                        Analytics = Value(args, ref i, a) switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            var v => throw new OptionsException($"--analytics expects on or off, not \"{v}\""),
+                        }
+                    };
+                    break;
                 case "--data-dir": o = o with { DataDir = Value(args, ref i, a) }; break;
                 case "--seed": o = o with { Seed = Int(Value(args, ref i, a), a, allowNegative: true) }; break;
                 case "--frames": o = o with { Frames = Positive(Value(args, ref i, a), a) }; break;

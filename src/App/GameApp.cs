@@ -121,6 +121,7 @@ public sealed class GameApp
         // A window draws the art: it is generated on the thread pool as soon as the match asks for it.
         GameArt.Of(runtime).GenerateAhead = !options.Headless;
         runtime.Time.TimeScale = options.Speed;
+        Analytics.Start(runtime, dataDir, options.Analytics);
         var events = MatchEvents.Of(runtime);
         events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
         // Window tests read the strength of the player's flicks from here.

@@ -8,15 +8,17 @@ public class OptionsTests
     public void Options_are_read_into_what_they_ask_for()
     {
         var o = AppOptions.Parse(["--seed", "-7", "--window", "1600X900", "--data-dir", "/tmp/x", "--fullscreen",
-            "--screenshot", "a.png", "--frames", "12"]);
+            "--screenshot", "a.png", "--frames", "12", "--analytics", "on"]);
         Assert.Equal(-7, o.Seed);
         Assert.Equal((1600, 900), (o.Width, o.Height));
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Fullscreen);
         Assert.Equal(("a.png", 12), (o.ScreenshotPath, o.Frames));
+        Assert.True(o.Analytics);
+        Assert.False(AppOptions.Parse(["--analytics", "off"]).Analytics);
 
         var d = AppOptions.Parse([]);
-        Assert.Equal((1280, 720, null, false), (d.Width, d.Height, d.Frames, d.Headless));
+        Assert.Equal((1280, 720, null, false, null), (d.Width, d.Height, d.Frames, d.Headless, d.Analytics));
     }
 
     [Theory]
@@ -31,6 +33,8 @@ public class OptionsTests
     [InlineData("--speed", "9")]
     [InlineData("--speed", "0")]
     [InlineData("--simulate", "0")]
+    [InlineData("--analytics")]
+    [InlineData("--analytics", "yes")]
     [InlineData("--window", "1280")]
     [InlineData("--window", "100x100")]
     [InlineData("--window", "axb")]
@@ -60,7 +64,7 @@ public class OptionsTests
         var (exit, output, _) = RunInProcess("--help");
         Assert.Equal(0, exit);
         foreach (var option in new[] { "--data-dir", "--seed", "--fullscreen", "--window", "--screenshot", "--frames",
-                     "--headless", "--version", "--bench-frames", "--screenshot-key" })
+                     "--headless", "--version", "--bench-frames", "--screenshot-key", "--analytics" })
             Assert.Contains(option, output);
 
         (exit, output, _) = RunInProcess("--version");

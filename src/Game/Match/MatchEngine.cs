@@ -207,7 +207,7 @@ public sealed partial class MatchEngine : Behaviour
 
         StartSequence(SetSide(0f));
         StartSequence(MatchStarts(KickOffDelay));
-        MatchEvents.Of(Runtime).RaiseStarted();
+        MatchEvents.Of(Runtime).RaiseStarted(_penaltyKicks);
     }
 
     /// <summary>The timed kick-off: the match interface, then (outside a shoot-out) the panels and the pre-match power-ups.</summary>
