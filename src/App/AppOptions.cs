@@ -38,7 +38,8 @@ public sealed record AppOptions
                                  percentiles and the bytes allocated per frame
           --demo                 open the runtime's demo scene instead of the match
           --autopilot            the computer's logic plays your side too
-          --speed N              run game time N times faster (1 to 8), to watch a match quickly
+          --speed N              play N times faster than real time (1 to 8) in the window, to watch
+                                 a match quickly: the same game as at 1x, only sooner
           --capture-plays PATH   record your scoring turns as plays for the computer, added to the
                                  library file at PATH (a developer option)
           --simulate N           play N whole matches headless, the computer on both sides, from
@@ -92,10 +93,10 @@ public sealed record AppOptions
     /// <summary>Where the recorder adds the player's scoring turns as plays, if anywhere.</summary>
     public string? CapturePlaysPath { get; init; }
 
-    /// <summary>How many times faster than real time game time runs.</summary>
+    /// <summary>Game ticks per 1/60 s of real time in the window.</summary>
     public int Speed { get; init; } = 1;
 
-    /// <summary>Fastest game time allowed: more would exceed the fixed steps one frame may take.</summary>
+    /// <summary>Fastest speed allowed: eight ticks per drawn frame still keep up at 60 frames per second.</summary>
     public const int MaxSpeed = 8;
 
     /// <summary>Play this many whole matches headless and report them.</summary>
