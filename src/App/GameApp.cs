@@ -66,7 +66,7 @@ public sealed class GameApp
 
         if (options.Simulate is { } simulate)
         {
-            Simulation.Run(simulate, options.Seed ?? 1, _out);
+            Simulation.Run(simulate, options.Seed ?? 1, _out, new Simulation.Conditions(options.Difficulty, options.CupsWon));
             return ExitOk;
         }
 
