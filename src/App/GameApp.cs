@@ -66,7 +66,7 @@ public sealed class GameApp
 
         if (options.Simulate is { } simulate)
         {
-            Simulation.Run(simulate, options.Seed ?? 1, _out);
+            Simulation.Run(simulate, options.Seed ?? 1, _out, new Simulation.Conditions(options.Difficulty, options.CupsWon));
             return ExitOk;
         }
 
@@ -120,7 +120,6 @@ public sealed class GameApp
         if (options.CapturePlaysPath is { } capture) CaptureAIOptions.Of(runtime).CaptureTo(Path.GetFullPath(capture));
         // A window draws the art: it is generated on the thread pool as soon as the match asks for it.
         GameArt.Of(runtime).GenerateAhead = !options.Headless;
-        runtime.Time.TimeScale = options.Speed;
         Analytics.Start(runtime, dataDir, options.Analytics);
         var events = MatchEvents.Of(runtime);
         events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
@@ -155,7 +154,7 @@ public sealed class GameApp
         {
             var runtime = MakeRuntime(options, dataDir, paths);
             runtime.Screen.SetSize(options.Width, options.Height);
-            runtime.Tick(0f);
+            runtime.Tick(TickPacer.TickDelta); // the first tick, as headless
             runtime.Rendering.GenerateTextures();
             return runtime;
         });
@@ -169,6 +168,7 @@ public sealed class GameApp
             // A benchmark measures the frame's cost, so nothing may wait for the clock or the display.
             TargetFps = bench ? 0 : 60,
             VSync = !bench,
+            Speed = options.Speed,
             AssetsDirectory = paths.AssetsDirectory,
         };
         using var window = new GameWindow(settings, line => _err.WriteLine(line));
@@ -187,7 +187,8 @@ public sealed class GameApp
             while (!making.IsCompleted && !window.CloseRequested) window.RunTitleFrame();
             window.Attach(making.GetAwaiter().GetResult());
             for (int i = 0; i < BenchWarmUpFrames && !window.CloseRequested; i++) window.RunFrame();
-            Bench(options.BenchFrames!.Value, $"window {window.Size.Width}x{window.Size.Height}", window.RunFrame);
+            // A tick in every timed frame, whatever the unpaced frame rate.
+            Bench(options.BenchFrames!.Value, $"window {window.Size.Width}x{window.Size.Height}", () => window.RunFrame(1));
             return ExitOk;
         }
 

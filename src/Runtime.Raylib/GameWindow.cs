@@ -4,8 +4,9 @@ using RL = Raylib_cs.Raylib;
 namespace CoinFootball.Runtime.Raylib;
 
 /// <summary>
-/// The desktop window of one runtime: each <see cref="RunFrame"/> reads the window's keys, ticks the runtime by the
-/// real frame time, plays the sounds it asked for and draws its world. Until the runtime is attached (it may be made
+/// The desktop window of one runtime: each <see cref="RunFrame()"/> reads the window's keys, runs the game ticks the
+/// real frame time has made due (fixed ticks of <see cref="TickPacer.TickDelta"/>, so that the game does not depend on
+/// the frame rate), plays the sounds they asked for and draws its world. Until the runtime is attached (it may be made
 /// on another thread meanwhile) <see cref="RunTitleFrame"/> shows the game's title. F11 or Alt+Enter toggles
 /// fullscreen; Escape belongs to the game (its back key).
 /// </summary>
@@ -22,6 +23,7 @@ public sealed class GameWindow : IDisposable
     private readonly WindowSettings _settings;
     private readonly Action<string> _log;
     private readonly InputBridge _input = new();
+    private readonly TickPacer _pacer;
     private GpuResources? _gpu;
     private SceneRenderer? _scene;
     private CanvasRenderer? _canvas;
@@ -38,6 +40,7 @@ public sealed class GameWindow : IDisposable
         _settings = settings;
         _log = log ?? (_ => { });
         _title = new Utf8Text(settings.Title);
+        _pacer = new TickPacer(settings.Speed);
     }
 
     /// <summary>True between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
@@ -93,7 +96,7 @@ public sealed class GameWindow : IDisposable
         if (_settings.Fullscreen) ToggleFullscreen();
     }
 
-    /// <summary>The runtime that <see cref="RunFrame"/> ticks and draws; given once, after <paramref name="runtime"/> was made on any thread.</summary>
+    /// <summary>The runtime that <see cref="RunFrame()"/> ticks and draws; given once, after <paramref name="runtime"/> was made on any thread.</summary>
     public void Attach(GameRuntime runtime)
     {
         if (_runtime is not null && _runtime != runtime) throw new InvalidOperationException("The window already has a runtime.");
@@ -119,8 +122,14 @@ public sealed class GameWindow : IDisposable
         }
     }
 
-    /// <summary>Runs one frame: window keys and input, the runtime's tick, drawing the scene and the canvases, presenting.</summary>
-    public void RunFrame()
+    /// <summary>Runs one drawn frame with the ticks the real time since the last one made due (none: it only redraws).</summary>
+    public void RunFrame() => RunFrame(_pacer.Due(RL.GetFrameTime()));
+
+    /// <summary>
+    /// Runs one drawn frame: window keys and input, <paramref name="ticks"/> ticks of the runtime (the input goes to the
+    /// first), the sounds they asked for, drawing the scene and the canvases, presenting.
+    /// </summary>
+    public void RunFrame(int ticks)
     {
         if (!IsOpen) throw new InvalidOperationException("The window is not open.");
         var runtime = _runtime ?? throw new InvalidOperationException("The window has no runtime to draw.");
@@ -135,8 +144,9 @@ public sealed class GameWindow : IDisposable
         runtime.Screen.SetSize(width, height);
         _input.Poll(runtime.Input);
 
-        // A runtime's first frame takes no time, whether it runs here or ran where the runtime was made.
-        runtime.Tick(runtime.Time.FrameCount == 0 ? 0f : RL.GetFrameTime());
+        // A runtime that has not run yet builds its scene before the first picture of it.
+        if (runtime.Time.FrameCount == 0) ticks = Math.Max(ticks, 1);
+        for (int i = 0; i < ticks; i++) runtime.Tick(TickPacer.TickDelta);
         _audio.Pump(); // before drawing: what this frame asked for starts without waiting for the picture
 
         RL.BeginDrawing();

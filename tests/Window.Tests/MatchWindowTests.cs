@@ -174,15 +174,36 @@ public sealed class MatchWindowTests : IDisposable
 
     private static bool GateShows(PngImage shot, PngImage before, ScreenRect gate) => shot.CountDifferences(before, gate) > 50;
 
-    [SkippableFact]
-    public void With_the_autopilot_on_both_sides_a_match_reaches_its_end_screen()
+    // The match of this seed as a headless run plays it (a fresh profile of its own), at speed 1 and 8 alike.
+    private string HeadlessMatchEnd()
+    {
+        string? first = null;
+        foreach (string speed in new[] { "1", "8" })
+        {
+            string data = Path.Combine(_dir, "headless-" + speed);
+            var (exit, output, err) = BuiltApp.Run(["--headless", "--autopilot", "--speed", speed, "--frames", "6000", "--seed", "3", "--data-dir", data]);
+            Assert.True(exit == 0, err);
+            string ended = output.Split('\n').Single(l => l.StartsWith("match ended", StringComparison.Ordinal)).Trim();
+            if (first is null) first = ended;
+            else Assert.Equal(first, ended);
+        }
+        return first!;
+    }
+
+    // One seed is one match: in the window at either speed it ends on the tick, score and turn count of the headless run.
+    [SkippableTheory]
+    [InlineData("8")]
+    [InlineData("1")]
+    public void With_the_autopilot_on_both_sides_a_match_reaches_its_end_screen_as_headless(string speed)
     {
         Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
+        string headless = HeadlessMatchEnd();
         string path = Path.Combine(_dir, "end.png");
-        using var app = XvfbApp.Start(Width, Height, Args("--autopilot", "--speed", "8", "--screenshot-key", path));
+        using var app = XvfbApp.Start(Width, Height, Args("--autopilot", "--speed", speed, "--screenshot-key", path));
         app.WaitUntilReady();
         string? ended = app.TryWaitForLine(l => l.StartsWith("match ended", StringComparison.Ordinal), TimeSpan.FromSeconds(150));
         Assert.True(ended is not null, "the match never ended: " + app.Errors);
+        Assert.Equal(headless, ended.Trim());
 
         var view = new MatchView(Width, Height, Seed);
         var result = view.Registry._matchEndMenu.GameObject.Transform.Find("ResultPanel")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();

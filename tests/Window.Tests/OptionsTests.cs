@@ -17,8 +17,12 @@ public class OptionsTests
         Assert.True(o.Analytics);
         Assert.False(AppOptions.Parse(["--analytics", "off"]).Analytics);
 
+        var s = AppOptions.Parse(["--simulate", "50", "--difficulty", "3", "--cups-won", "0"]);
+        Assert.Equal((50, 3, 0), (s.Simulate, s.Difficulty, s.CupsWon));
+
         var d = AppOptions.Parse([]);
         Assert.Equal((1280, 720, null, false, null), (d.Width, d.Height, d.Frames, d.Headless, d.Analytics));
+        Assert.Equal((null, null), (d.Difficulty, d.CupsWon));
     }
 
     [Theory]
@@ -35,6 +39,11 @@ public class OptionsTests
     [InlineData("--simulate", "0")]
     [InlineData("--analytics")]
     [InlineData("--analytics", "yes")]
+    [InlineData("--simulate", "5", "--difficulty", "4")]
+    [InlineData("--simulate", "5", "--difficulty", "-1")]
+    [InlineData("--simulate", "5", "--cups-won", "-1")]
+    [InlineData("--difficulty", "2")]
+    [InlineData("--cups-won", "3")]
     [InlineData("--window", "1280")]
     [InlineData("--window", "100x100")]
     [InlineData("--window", "axb")]

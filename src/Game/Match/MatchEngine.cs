@@ -122,6 +122,8 @@ public sealed partial class MatchEngine : Behaviour
         cupsMenu.LoadCup(0);
 
         _diffuculty = manager.DiffucultyPaternDiffuculty();
+        // Drawn all the same, so that a fixed difficulty leaves the rest of the match's draws as they were.
+        if (MatchOptions.Of(Runtime).Difficulty is { } difficulty) _diffuculty = Math.Clamp(difficulty, 0, 3);
 
         _powerUps = [PowerUpIds.None, PowerUpIds.None, PowerUpIds.None];
         v.CPU_PLAYS_SCR._powerUps = manager.DiffucultyPaternCpuPowerUps();
