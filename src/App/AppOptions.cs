@@ -36,7 +36,9 @@ public sealed record AppOptions
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame
-          --demo                 open the runtime's demo scene instead of the match
+          --scene NAME           start in scene NAME: Splash (the default, then the menu), Menu or Match
+          --skip-tutorial        count the tutorial as done (the splash then goes to the menu)
+          --demo                 open the runtime's demo scene instead of the game
           --autopilot            the computer's logic plays your side too
           --speed N              run game time N times faster (1 to 8), to watch a match quickly
           --capture-plays PATH   record your scoring turns as plays for the computer, added to the
@@ -83,6 +85,12 @@ public sealed record AppOptions
     /// <summary>--bench-frames, or null.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>--scene: the scene the run starts in, or null for the splash.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>--skip-tutorial: "Tutorial" = 1 is stored before the first scene.</summary>
+    public bool SkipTutorial { get; init; }
+
     /// <summary>Open the runtime's demo scene instead of the match.</summary>
     public bool Demo { get; init; }
 
@@ -115,6 +123,8 @@ public sealed record AppOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--scene": o = o with { Scene = Value(args, ref i, a) }; break;
+                case "--skip-tutorial": o = o with { SkipTutorial = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--capture-plays": o = o with { CapturePlaysPath = Value(args, ref i, a) }; break;
                 case "--speed":
