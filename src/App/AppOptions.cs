@@ -31,12 +31,13 @@ public sealed record AppOptions
           --frames N             stop after N frames of the game (not counting the title
                                  shown while it starts)
           --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
-          --screenshot-key PATH  F9 saves a PNG at PATH, and each flick of yours prints its strength
-                                 (for tests that drive the window)
+          --screenshot-key PATH  F9 saves a PNG at PATH, each flick of yours prints its strength and
+                                 each scene prints its name as it comes in (for tests that drive the window)
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame
           --scene NAME           start in scene NAME: Splash (the default, then the menu), Menu or Match
+                                 (an unknown name: exit status 1)
           --skip-tutorial        count the tutorial as done (the splash then goes to the menu)
           --demo                 open the runtime's demo scene instead of the game
           --autopilot            the computer's logic plays your side too

@@ -131,6 +131,8 @@ public sealed class GameApp
         events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
         // Window tests read the strength of the player's flicks from here.
         if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
+        // Window tests wait for a scene to be in before they look at it.
+        if (options.ScreenshotKeyPath is not null) runtime.Scenes.SceneLoaded += scene => _out.WriteLine($"scene {scene.Name}");
         if (options.SkipTutorial) runtime.Store.SetInt(SceneNames.TutorialKey, 1);
         GameScenes.Register(runtime);
         runtime.Scenes.LoadScene(options.Scene ?? SceneNames.Splash);
