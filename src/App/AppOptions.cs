@@ -31,12 +31,15 @@ public sealed record AppOptions
           --frames N             stop after N frames of the game (not counting the title
                                  shown while it starts)
           --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
-          --screenshot-key PATH  F9 saves a PNG at PATH, and each flick of yours prints its strength
-                                 (for tests that drive the window)
+          --screenshot-key PATH  F9 saves a PNG at PATH, each flick of yours prints its strength and
+                                 each scene prints its name as it comes in (for tests that drive the window)
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame
-          --demo                 open the runtime's demo scene instead of the match
+          --scene NAME           start in scene NAME: Splash (the default, then the menu), Menu or Match
+                                 (an unknown name: exit status 1)
+          --skip-tutorial        count the tutorial as done (the splash then goes to the menu)
+          --demo                 open the runtime's demo scene instead of the game
           --autopilot            the computer's logic plays your side too
           --speed N              play N times faster than real time (1 to 8) in the window, to watch
                                  a match quickly: the same game as at 1x, only sooner
@@ -92,6 +95,12 @@ public sealed record AppOptions
     /// <summary>--bench-frames, or null.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>--scene: the scene the run starts in, or null for the splash.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>--skip-tutorial: "Tutorial" = 1 is stored before the first scene.</summary>
+    public bool SkipTutorial { get; init; }
+
     /// <summary>Open the runtime's demo scene instead of the match.</summary>
     public bool Demo { get; init; }
 
@@ -133,6 +142,8 @@ public sealed record AppOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--scene": o = o with { Scene = Value(args, ref i, a) }; break;
+                case "--skip-tutorial": o = o with { SkipTutorial = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--capture-plays": o = o with { CapturePlaysPath = Value(args, ref i, a) }; break;
                 case "--speed":

@@ -64,6 +64,12 @@ public sealed class GameApp
             return ExitOk;
         }
 
+        if (options.Scene is { } scene && !GameScenes.Names.Contains(scene))
+        {
+            _err.WriteLine($"CoinFootball: there is no scene \"{scene}\"; the scenes are {string.Join(", ", GameScenes.Names)}");
+            return ExitBadOptions;
+        }
+
         if (options.Simulate is { } simulate)
         {
             Simulation.Run(simulate, options.Seed ?? 1, _out, new Simulation.Conditions(options.Difficulty, options.CupsWon));
@@ -125,8 +131,11 @@ public sealed class GameApp
         events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
         // Window tests read the strength of the player's flicks from here.
         if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
-        MatchScene.Register(runtime);
-        runtime.Scenes.LoadScene(MatchScene.Name);
+        // Window tests wait for a scene to be in before they look at it.
+        if (options.ScreenshotKeyPath is not null) runtime.Scenes.SceneLoaded += scene => _out.WriteLine($"scene {scene.Name}");
+        if (options.SkipTutorial) runtime.Store.SetInt(SceneNames.TutorialKey, 1);
+        GameScenes.Register(runtime);
+        runtime.Scenes.LoadScene(options.Scene ?? SceneNames.Splash);
         return runtime;
     }
 

@@ -46,8 +46,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>True between <see cref="Open"/> and <see cref="Dispose"/>.</summary>
     public bool IsOpen { get; private set; }
 
-    /// <summary>True once the user asked to close the window.</summary>
-    public bool CloseRequested => IsOpen && RL.WindowShouldClose();
+    /// <summary>True once the user asked to close the window or the game asked to quit.</summary>
+    public bool CloseRequested => IsOpen && (RL.WindowShouldClose() || _runtime?.QuitRequested == true);
 
     /// <summary>The window's drawing area in pixels; 0 × 0 before it opens.</summary>
     public (int Width, int Height) Size => IsOpen ? (RL.GetScreenWidth(), RL.GetScreenHeight()) : (0, 0);
@@ -198,5 +198,7 @@ public sealed class GameWindow : IDisposable
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
         if (ScreenshotKeyPath is { } path && RL.IsKeyPressed(KeyboardKey.F9)) RequestScreenshot(path);
+        // Closing the window is the game's own quit, so every host ends a run the same way.
+        if (RL.WindowShouldClose()) _runtime?.Quit();
     }
 }

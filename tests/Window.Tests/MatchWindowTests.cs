@@ -19,7 +19,7 @@ public sealed class MatchWindowTests : IDisposable
     private string[] Args(params string[] more) => WindowArgs(Width, Height, more);
 
     private string[] WindowArgs(int width, int height, params string[] more)
-        => ["--window", $"{width}x{height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. more];
+        => ["--scene", "Match", "--window", $"{width}x{height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. more];
 
     [SkippableFact]
     public void The_kick_off_shows_the_desk_coins_goal_keeper_and_score()

@@ -95,8 +95,11 @@ public sealed partial class MatchSceneBuilder
         var manager = hub.AddComponent<ManagerScript>();
         manager.Data = new DataFunctions(_rt.Store);
         manager.dataScript = DataScript.Of(_rt);
+        hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         var cups = hub.AddComponent<CupsMenu>();
         cups._manager = manager;
+        manager._cupsMenu = cups;
+        manager._sceneLoader = new MenuKit(_scene).Transition();
 
         var engine = _controller.GetComponent<MatchEngine>()!;
         engine.manager = manager;
