@@ -181,7 +181,7 @@ public sealed class MatchWindowTests : IDisposable
         foreach (string speed in new[] { "1", "8" })
         {
             string data = Path.Combine(_dir, "headless-" + speed);
-            var (exit, output, err) = BuiltApp.Run(["--headless", "--autopilot", "--speed", speed, "--frames", "6000", "--seed", "3", "--data-dir", data]);
+            var (exit, output, err) = BuiltApp.Run(["--scene", "Match", "--headless", "--autopilot", "--speed", speed, "--frames", "6000", "--seed", "3", "--data-dir", data]);
             Assert.True(exit == 0, err);
             string ended = output.Split('\n').Single(l => l.StartsWith("match ended", StringComparison.Ordinal)).Trim();
             if (first is null) first = ended;
