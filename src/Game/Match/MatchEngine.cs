@@ -133,6 +133,9 @@ public sealed partial class MatchEngine : Behaviour
 
         v._homeTeamFlag.Texture = art.Flag(profile, profile._selectedTeamIndex);
         v._awayTeamFlag.Texture = art.Flag(profile, profile._awayTeam);
+        // Both coin faces are asked for now, so that art generated ahead is made before the first turn shows one.
+        art.Coin(profile, profile._selectedTeamIndex);
+        art.Coin(profile, profile._awayTeam);
 
         _teamPower = profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._power : 0;
         if (manager.CupsCompleted <= 0) _teamPower = 0;

@@ -4,8 +4,8 @@ using static CoinFootball.Game.PowerUpIds;
 namespace CoinFootball.Game;
 
 /// <summary>
-/// The hub of a menu or match scene: the shared profile, and the difficulty rules that read the number of cups won.
-/// Panels, sounds and scene transitions join it with the menus.
+/// The hub of a menu or match scene: the shared profile, the cup panel, panels opened and closed
+/// with their sounds, the way to a match or back to the menu, and the difficulty rules that read the number of cups won.
 /// </summary>
 public sealed class ManagerScript : Behaviour
 {
@@ -26,6 +26,67 @@ public sealed class ManagerScript : Behaviour
         dataScript.LoadSelectedTeam(Data, Runtime.Rng);
         dataScript.LoadSelectedCommentator(Data);
         dataScript.LoadVolumes(Data);
+    }
+
+    /// <summary>The scene's cup panel.</summary>
+    public CupsMenu? _cupsMenu;
+
+    /// <summary>Raised with the id of every hub sound asked for, so a sound table (or a test) can play or hear it.</summary>
+    public event Action<int>? NoiseMade;
+
+    /// <summary>Plays hub sound <paramref name="id"/> (0/2 a panel opens, 1 it closes, 5 a count ends, 10 a small change of coins, 11 leaving a scene).</summary>
+    public void MakeNoise(int id) => NoiseMade?.Invoke(id);
+
+    /// <summary>Shows (<paramref name="tf"/> true, sounds 0 then 2) or hides (sound 1) a panel.</summary>
+    public void OpenCloseMenu(GameObject go, bool tf)
+    {
+        go.SetActive(tf);
+        if (tf)
+        {
+            MakeNoise(0);
+            MakeNoise(2);
+        }
+        else MakeNoise(1);
+    }
+
+    /// <summary>Starts a match.</summary>
+    public void PlayMatch() => PlayMatchExecute();
+
+    /// <summary>Leaves for the match scene: sounds 2 and 11, then the scene ("Match") is loaded.</summary>
+    public void PlayMatchExecute()
+    {
+        MakeNoise(2);
+        MakeNoise(11);
+        LoadScene(MatchScene.Name);
+    }
+
+    /// <summary>Leaves for the menu scene; a paused match's time scale is set back to 1 first.</summary>
+    public void GoToMenu()
+    {
+        Runtime.Time.TimeScale = 1f;
+        MakeNoise(2);
+        MakeNoise(11);
+        LoadScene(MenuSceneName);
+    }
+
+    /// <summary>Name of the menu scene.</summary>
+    public const string MenuSceneName = "Menu";
+
+    private void LoadScene(string name)
+    {
+        if (Runtime.Scenes.Has(name)) Runtime.Scenes.LoadScene(name);
+        else Runtime.Log.Warning("ManagerScript: no scene \"" + name + "\" to go to");
+    }
+
+    /// <summary>
+    /// Type of the next cup: while fewer cups are won than the catalogue holds, the catalogue's next one (one further
+    /// per cup won); after that any of them, drawn at random.
+    /// </summary>
+    public int DiffucultyPaternCupType()
+    {
+        int n = _cupsMenu is { } cups && cups._cupTypes.Length > 0 ? cups._cupTypes.Length : CupCatalogue.Of(Runtime).Cups.Count;
+        int c = CupsCompleted;
+        return c < n ? c : MenuDraws.Of(Runtime).Rng.Range(0, n);
     }
 
     /// <summary>Cups won, as stored under "CCC"; a negative stored count reads as none.</summary>

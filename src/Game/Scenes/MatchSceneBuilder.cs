@@ -95,12 +95,11 @@ public sealed partial class MatchSceneBuilder
         var manager = hub.AddComponent<ManagerScript>();
         manager.Data = new DataFunctions(_rt.Store);
         manager.dataScript = DataScript.Of(_rt);
-        var cups = hub.AddComponent<CupsMenu>();
-        cups._manager = manager;
+        WireCupPanel(manager);
 
         var engine = _controller.GetComponent<MatchEngine>()!;
         engine.manager = manager;
-        engine.cupsMenu = cups;
+        engine.cupsMenu = _cups;
         engine.powerUpMenu = _scene.Create("PowerUpMenu").AddComponent<PowerUpMenu>();
         engine.powerUpMenu._variablesScr = _v;
         engine.settingsMenu = _scene.Create("SettingsMenu").AddComponent<SettingsMenu>();
