@@ -98,6 +98,18 @@ public sealed class DataScript
         _slots = data.GetIntArray(Config._CUPS_TEAM_SLOTS, Config._CUPS_TEAM_SLOTS_LENGHT);
     }
 
+    /// <summary>
+    /// Adds <paramref name="value"/> to the balance (negative to spend; it never goes below 0 nor wraps past the
+    /// largest int) and stores it under "CC" at once; returns the balance before.
+    /// </summary>
+    public int AddCoins(DataFunctions data, int value)
+    {
+        int old = _coinCount;
+        _coinCount = (int)Math.Clamp((long)old + value, 0L, int.MaxValue);
+        data.SaveIntData(Config._COIN_COUNT, _coinCount);
+        return old;
+    }
+
     /// <summary>True when <paramref name="index"/> names a roster entry.</summary>
     public bool IsTeam(int index) => index >= 0 && index < _teams.Length;
 

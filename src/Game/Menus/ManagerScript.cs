@@ -4,7 +4,7 @@ using static CoinFootball.Game.PowerUpIds;
 namespace CoinFootball.Game;
 
 /// <summary>
-/// The hub of a menu or match scene: the shared profile, the cup panel, panels opened and closed
+/// The hub of a menu or match scene: the shared profile, the coin wallet and the cup panel, panels opened and closed
 /// with their sounds, the way to a match or back to the menu, and the difficulty rules that read the number of cups won.
 /// </summary>
 public sealed class ManagerScript : Behaviour
@@ -27,6 +27,9 @@ public sealed class ManagerScript : Behaviour
         dataScript.LoadSelectedCommentator(Data);
         dataScript.LoadVolumes(Data);
     }
+
+    /// <summary>The scene's coin wallet.</summary>
+    public CoinCount? _coinCount;
 
     /// <summary>The scene's cup panel.</summary>
     public CupsMenu? _cupsMenu;

@@ -102,6 +102,7 @@ public sealed partial class MatchSceneBuilder
         var coins = Rect("CoinCountPanel", panel.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-320f, -70f), new Vector2(260f, 90f), active: false);
         coins.AddComponent<Image>().Color = PanelColour;
         menu._coinCountPanel = coins;
+        BuildCoinLabel(coins.Transform);
         BuildCupPanel();
 
         var result = Rect("ResultPanel", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 420f), active: false);

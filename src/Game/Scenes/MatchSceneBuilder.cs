@@ -95,7 +95,7 @@ public sealed partial class MatchSceneBuilder
         var manager = hub.AddComponent<ManagerScript>();
         manager.Data = new DataFunctions(_rt.Store);
         manager.dataScript = DataScript.Of(_rt);
-        WireCupPanel(manager);
+        WireMatchEnd(hub, manager);
 
         var engine = _controller.GetComponent<MatchEngine>()!;
         engine.manager = manager;

@@ -5,7 +5,7 @@ using CoinFootball.Runtime.Storage;
 namespace CoinFootball.Game.Tests.Menus;
 
 /// <summary>
-/// A headless scene with what the menus need: a canvas, the hub and the cup panel. Shared by
+/// A headless scene with what the menus need: a canvas, the hub, a wallet with one label and the cup panel. Shared by
 /// the menu tests and the cup crash child, which replays the child's draws.
 /// </summary>
 public sealed class MenuScene
@@ -30,6 +30,15 @@ public sealed class MenuScene
     /// <summary>The cup panel.</summary>
     public CupsMenu Cups { get; private set; } = null!;
 
+    /// <summary>The wallet.</summary>
+    public CoinCount Wallet { get; private set; } = null!;
+
+    /// <summary>The wallet's label.</summary>
+    public Text Label { get; private set; } = null!;
+
+    /// <summary>The label's animator, with "Blink" and "Count".</summary>
+    public Animator LabelAnimator { get; private set; } = null!;
+
     /// <summary>The run's profile.</summary>
     public DataScript Profile => Hub.dataScript;
 
@@ -51,10 +60,21 @@ public sealed class MenuScene
         canvas.AddComponent<Canvas>().RectTransform.Stretch();
         Cups = new CupPanelBuilder(scene).Build(canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero);
 
+        var labelObject = scene.Create("CoinLabel", canvas.Transform);
+        labelObject.AddComponent<RectTransform>();
+        Label = labelObject.AddComponent<Text>();
+        LabelAnimator = UiKit.Pop(labelObject, CoinCount.BlinkTrigger, 0.35f);
+        LabelAnimator.AddClip(new AnimationClip(CoinCount.CountTrigger, 1f).AddLocalScale("", Vector3Curve.Linear(0f, Vector3.One, 1f, Vector3.One)));
+
         var hub = scene.Create("Manager");
         Hub = hub.AddComponent<ManagerScript>();
         Hub.Data = new DataFunctions(scene.Runtime.Store);
         Hub.dataScript = DataScript.Of(scene.Runtime);
+        Wallet = hub.AddComponent<CoinCount>();
+        Wallet._manager = Hub;
+        Wallet._coinCountTexts = [Label];
+        Wallet._coinCountTextAnimator = [LabelAnimator];
+        Hub._coinCount = Wallet;
         Hub._cupsMenu = Cups;
         Cups._managerScript = Hub;
     }
