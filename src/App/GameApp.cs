@@ -220,6 +220,8 @@ public sealed class GameApp
             window.RunFrame();
             if (window.FrameCount == 1 && options.ScreenshotKeyPath is not null) _out.WriteLine($"ready {window.Size.Width}x{window.Size.Height}");
         }
+        // The game closes: what must be kept (an award not yet claimed) is stored before anything goes.
+        if (attached) making.GetAwaiter().GetResult().NotifyQuit();
         // A window closed before the frame asked for leaves no screenshot: that run did not do its job.
         return shot is not null && !shotSaved ? ExitFailure : ExitOk;
     }

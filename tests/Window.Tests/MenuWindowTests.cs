@@ -30,7 +30,7 @@ public sealed class MenuWindowTests : IDisposable
         Assert.True(caption > 150, "Play has its caption written on it");
         var teamPanel = menu.Mean(Width / 2f - 250f * Scale, Height - MenuSceneBuilder.TeamRowHeight * Scale, 2);
         Assert.True(teamPanel.X < 70f && teamPanel.Y < 70f, $"the team's name sits on a dark panel above Play, saw {Colours.Show(teamPanel)}");
-        var desk = menu.Mean(Width * 0.15f, Height * 0.6f, 6);
+        var desk = menu.Mean(Width * 0.85f, Height * 0.6f, 6); // the cup panel lies on the left
         // Some of the desks are paler than the match's view of them shows: warm is enough.
         Assert.True(desk.X > desk.Y && desk.Y > desk.Z && desk.X - desk.Z > 50f, $"the menu lies on the desk, saw {Colours.Show(desk)}");
         var coin = menu.Mean(Width / 2f, Height * 0.42f, 3);

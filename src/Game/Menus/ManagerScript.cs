@@ -4,9 +4,9 @@ using static CoinFootball.Game.PowerUpIds;
 namespace CoinFootball.Game;
 
 /// <summary>
-/// The hub of a menu or match scene: the shared profile, panels opened and closed with their sounds, the way to a
-/// match or back to the menu through the scene's transition, the interface sounds, and the difficulty rules that read
-/// the number of cups won.
+/// The hub of a menu or match scene: the shared profile, the coin wallet and the cup panel, panels opened and closed
+/// with their sounds, the way to a match or back to the menu through the scene's transition, the interface sounds, and
+/// the difficulty rules that read the number of cups won.
 /// </summary>
 public sealed class ManagerScript : Behaviour
 {
@@ -37,6 +37,9 @@ public sealed class ManagerScript : Behaviour
 
     /// <summary>The interface sound player on this object.</summary>
     public MakeNoise? _makeNoise;
+
+    /// <summary>The scene's coin wallet.</summary>
+    public CoinCount? _coinCount;
 
     /// <summary>True once the scene is being left: the transition is covering it.</summary>
     public bool IsLeaving { get; private set; }
@@ -74,7 +77,7 @@ public sealed class ManagerScript : Behaviour
     }
 
     /// <summary>Plays interface sound <paramref name="id"/>.</summary>
-    public void PlaySound(int id) => _makeNoise?.PlaySFX(id);
+    public void PlaySound(int id) => MakeNoise(id);
 
     /// <summary>Starts a match.</summary>
     public void PlayMatch() => PlayMatchExecute();
@@ -119,6 +122,27 @@ public sealed class ManagerScript : Behaviour
         dataScript.LoadSelectedTeam(Data, Runtime.Rng);
         dataScript.LoadSelectedCommentator(Data);
         dataScript.LoadVolumes(Data);
+    }
+
+    /// <summary>Raised with the id of every hub sound asked for, so a sound table (or a test) can play or hear it.</summary>
+    public event Action<int>? NoiseMade;
+
+    /// <summary>Plays hub sound <paramref name="id"/> (0/2 a panel opens, 1 it closes, 5 a count ends, 10 a small change of coins, 11 leaving a scene).</summary>
+    public void MakeNoise(int id)
+    {
+        NoiseMade?.Invoke(id);
+        _makeNoise?.PlaySFX(id);
+    }
+
+    /// <summary>
+    /// Type of the next cup: while fewer cups are won than the catalogue holds, the catalogue's next one (one further
+    /// per cup won); after that any of them, drawn at random.
+    /// </summary>
+    public int DiffucultyPaternCupType()
+    {
+        int n = _cupsMenu is { } cups && cups._cupTypes.Length > 0 ? cups._cupTypes.Length : CupCatalogue.Of(Runtime).Cups.Count;
+        int c = CupsCompleted;
+        return c < n ? c : MenuDraws.Of(Runtime).Rng.Range(0, n);
     }
 
     /// <summary>Cups won, as stored under "CCC"; a negative stored count reads as none.</summary>

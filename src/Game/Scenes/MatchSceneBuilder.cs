@@ -96,14 +96,12 @@ public sealed partial class MatchSceneBuilder
         manager.Data = new DataFunctions(_rt.Store);
         manager.dataScript = DataScript.Of(_rt);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
-        var cups = hub.AddComponent<CupsMenu>();
-        cups._manager = manager;
-        manager._cupsMenu = cups;
         manager._sceneLoader = new MenuKit(_scene).Transition();
+        WireMatchEnd(hub, manager);
 
         var engine = _controller.GetComponent<MatchEngine>()!;
         engine.manager = manager;
-        engine.cupsMenu = cups;
+        engine.cupsMenu = _cups;
         engine.powerUpMenu = _scene.Create("PowerUpMenu").AddComponent<PowerUpMenu>();
         engine.powerUpMenu._variablesScr = _v;
         engine.settingsMenu = _scene.Create("SettingsMenu").AddComponent<SettingsMenu>();

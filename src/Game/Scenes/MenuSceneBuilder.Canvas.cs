@@ -26,7 +26,7 @@ public sealed partial class MenuSceneBuilder
         _ui.Label("Caption", cupsWon.Transform, new Vector2(0f, 26f), new Vector2(280f, 44f), "CUPS WON", 32, Vector4.One);
         _menu._cupCompletedCountText = _ui.Label("Count", cupsWon.Transform, new Vector2(0f, -20f), new Vector2(280f, 60f), "0", 52, MenuKit.Gold);
 
-        var (coins, _) = BuildCupAndCoinHolders(ui.Transform);
+        (var coins, _cupHolder) = BuildCupAndCoinHolders(ui.Transform);
         _menu._coinLabel = _ui.Label("CoinLabel", coins, Vector2.Zero, new Vector2(280f, 90f), "", 52, MenuKit.Gold);
         _ui.Label("Caption", coins, new Vector2(0f, 26f), new Vector2(280f, 44f), "COINS", 32, Vector4.One);
         _menu._coinLabel.RectTransform.AnchoredPosition = new Vector2(0f, -20f);

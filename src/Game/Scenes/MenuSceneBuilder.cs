@@ -10,6 +10,7 @@ namespace CoinFootball.Game;
 public sealed partial class MenuSceneBuilder
 {
     private const float CoinSpinDegreesPerSecond = 25f;
+    private const float CupPanelScale = 0.5f;
 
     /// <summary>Where the team selector's centre sits above the bottom edge (reference pixels).</summary>
     public const float TeamRowHeight = 290f;
@@ -36,6 +37,7 @@ public sealed partial class MenuSceneBuilder
     private readonly GameRuntime _rt;
     private readonly SceneKit _kit;
     private readonly MenuKit _ui;
+    private Transform _cupHolder = null!;
     private ManagerScript _manager = null!;
     private MenuManager _menu = null!;
 
@@ -60,13 +62,14 @@ public sealed partial class MenuSceneBuilder
         _menu = hub.AddComponent<MenuManager>();
         _menu._manager = _manager;
         _manager._menuManager = _menu;
-        var cups = hub.AddComponent<CupsMenu>();
-        cups._manager = _manager;
-        _manager._cupsMenu = cups;
-        _menu._cupsMenu = cups;
-
         BuildDesk();
         BuildCanvas();
+        // The cup panel of the match's end screen, at half size in its place under the cups won.
+        var cups = new CupPanelBuilder(_scene).Build(_cupHolder, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        cups.Transform.LocalScale = new Vector3(CupPanelScale);
+        cups._managerScript = _manager;
+        _manager._cupsMenu = cups;
+        _menu._cupsMenu = cups;
         _manager._sceneLoader = _ui.Transition();
     }
 

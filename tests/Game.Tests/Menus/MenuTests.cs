@@ -84,11 +84,11 @@ public sealed class MenuTests
     [InlineData(3, false)]
     public void The_team_buttons_show_only_before_the_first_match_of_a_cup(int step, bool shown)
     {
-        var run = Menu(s =>
-        {
-            s.SetInt(Config._CUPS_NEW_CUP, 0);
-            s.SetInt(Config._CUPS_CURRENT_STEP, step);
-        });
+        // A first start stores a new cup (with three cups won, the five-match ladder); the next start finds it at the step.
+        var store = new MemoryKeyValueStore();
+        store.SetInt(Config._CUPS_COMPLETED_COUNT, 3);
+        Menu(store: store);
+        var run = Menu(s => s.SetInt(Config._CUPS_CURRENT_STEP, step), store: store);
         Assert.Equal(shown, run.Runtime.Find("PreviousTeam")?.ActiveSelf ?? false);
         Assert.Equal(shown, run.Runtime.Find("NextTeam")?.ActiveSelf ?? false);
     }
