@@ -27,6 +27,10 @@ public sealed partial class MatchSceneBuilder
 
     private static readonly Vector4 PanelColour = new(0.06f, 0.08f, 0.12f, 0.82f);
     private static readonly Vector4 Gold = SceneKit.Rgb(0xFFD54F);
+    // The result is the last word on the match: a solid board with a bronze edge, nothing of the desk showing through.
+    private static readonly Vector4 ResultColour = new(0.06f, 0.08f, 0.12f, 1f);
+    private static readonly Vector4 ResultEdgeColour = SceneKit.Rgb(0x8A6A2A);
+    private const float ResultEdge = 6f;
 
     private Transform _canvas = null!;
 
@@ -123,7 +127,9 @@ public sealed partial class MatchSceneBuilder
         menu._coinCountPanel = coins;
 
         var result = Rect("ResultPanel", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 420f), active: false);
-        result.AddComponent<Image>().Color = PanelColour;
+        result.AddComponent<Image>().Color = ResultEdgeColour;
+        var board = Rect("Board", result.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-2f * ResultEdge, -2f * ResultEdge));
+        board.AddComponent<Image>().Color = ResultColour;
         Label("Title", result.Transform, new Vector2(0f, 110f), new Vector2(860f, 120f), "FULL TIME", 84, TextAlignment.MiddleCenter, Gold);
         menu._resultText = Label("Score", result.Transform, new Vector2(0f, -50f), new Vector2(860f, 160f), "", 120, TextAlignment.MiddleCenter, Vector4.One);
         menu._resultPanel = result;
