@@ -40,7 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _gpu.BeginFrame();
         var sun = world.SunLight;
         var lightColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity;
-        _shader.SetLight(sun?.Direction ?? -Vector3.UnitY, lightColor, world.AmbientColor);
+        _shader.SetLight(sun?.Direction ?? -Vector3.UnitY, lightColor, world.AmbientColor, sun?.Transform.Position ?? Vector3.Zero, sun?.PoolRadius ?? 0f);
 
         world.GetCamerasByDepth(_cameras);
         if (!FirstCameraClearsScreen(screenWidth, screenHeight)) RL.ClearBackground(Color.Black);

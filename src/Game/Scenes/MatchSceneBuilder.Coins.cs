@@ -75,6 +75,8 @@ public sealed partial class MatchSceneBuilder
             var gateHolder = _kit.Empty("BtwHolder" + i, null, Vector3.Zero);
             _kit.BoxVolume("BtwTrigger", gateHolder.Transform, Vector3.Zero, new Vector3(1f, 2f, 1f), trigger: true, tag: TagsAndLayers._betweenTrigger);
 
+
+
             _v.COINS[i] = coin.Transform;
             _v.REFERANCE_COIN[i] = reference.Transform;
             _v.SAPAN_COIN[i] = sling;

@@ -28,6 +28,8 @@ public sealed partial class MatchSceneBuilder
         var mouth = _kit.BoxVolume("GoalMouth", g, new Vector3(0f, 2.5f, GoalLineZ), new Vector3(PostX * 2f, GoalHeight, 0.2f), trigger: true, tag: TagsAndLayers._cpuGoalTrigger);
         mouth.GetComponent<BoxCollider>()!.QueryOnly = true;
 
+        var backNet = NetMaterial("Back", 8, 8);
+        var sideNet = NetMaterial("Side", 16, 8);
         // Net panels: a trigger in front of each solid wall, and a translucent sheet to see.
         _v.BACK_LEFT_TRIGGER = NetPanel("BackLeft", new Vector3(-5.55f, 0f, NetBackZ), new Vector3(5.5f, 0f, 0f), back: true);
         _v.BACK_CENTER_TRIGGER = NetPanel("BackCenter", new Vector3(0f, 0f, NetBackZ), new Vector3(5.6f, 0f, 0f), back: true);
@@ -39,12 +41,18 @@ public sealed partial class MatchSceneBuilder
         _kit.BoxVolume("RightWall", g, new Vector3(PostX + 0.25f, 2.5f, (GoalLineZ + NetBackZ + 1f) / 2f), new Vector3(0.3f, GoalHeight, NetBackZ + 1f - GoalLineZ), trigger: false);
         _kit.Prop("NetTop", g, PrimitiveType.Box, new Vector3(0f, GoalHeight, (GoalLineZ + NetBackZ + 0.75f) / 2f), new Vector3(PostX * 2f, 0.02f, NetBackZ + 0.75f - GoalLineZ), _net);
 
+        // The frame's shade on the desk: a faint box under the net, a denser spot at each post's foot.
+        var netShade = _kit.Empty("NetShade", g, new Vector3(0f, 0f, (GoalLineZ + NetBackZ + 0.75f) / 2f));
+        Shadow(netShade.Transform, 0f, 0f, new Vector2(PostX * 2f + 2.5f, NetBackZ + 2.5f - GoalLineZ), 0.28f, round: false);
+
         void Post(string name, float x)
         {
             var post = _kit.Prop(name, g, PrimitiveType.Cylinder, new Vector3(x, GoalHeight / 2f, GoalLineZ), new Vector3(PostRadius * 2f, GoalHeight, PostRadius * 2f), _white);
             // The collider works in the post's own scaled space: a unit cylinder becomes the post.
             post.AddComponent<CylinderCollider>().Set(0.5f, 1f);
             post.GetComponent<CylinderCollider>()!.Restitution = 0.6f;
+            var foot = _kit.Empty(name + "Foot", g, new Vector3(x, 0f, GoalLineZ));
+            Shadow(foot.Transform, 0f, GoalHeight * 0.4f, new Vector2(1.4f, 1.4f), 0.45f, round: true);
         }
 
         Transform NetPanel(string name, Vector3 at, Vector3 span, bool back)
@@ -53,7 +61,7 @@ public sealed partial class MatchSceneBuilder
             var trigger = _kit.BoxVolume(name + "Trigger", g, at + new Vector3(0f, VolumeHeight / 2f, 0f), size, trigger: true, tag: TagsAndLayers._web);
             var sheetSize = back ? new Vector3(span.X, GoalHeight, 0.02f) : new Vector3(0.02f, GoalHeight, span.Z + 0.75f);
             var sheetAt = back ? at + new Vector3(0f, GoalHeight / 2f, 0.75f) : new Vector3(MathF.Sign(at.X) * PostX, GoalHeight / 2f, at.Z + 0.37f);
-            _kit.Prop(name + "Net", g, PrimitiveType.Box, sheetAt, sheetSize, _net);
+            _kit.Prop(name + "Net", g, PrimitiveType.Box, sheetAt, sheetSize, back ? backNet : sideNet);
             return trigger.Transform;
         }
     }

@@ -16,7 +16,8 @@ public sealed partial class MatchSceneBuilder
     private const float SecondarySlot = -205f; // next match, next cup or new cup
     private const float MenuSlot = -300f;
 
-    private static readonly Vector4 EndPanelColour = new(0.06f, 0.08f, 0.12f, 0.92f);
+    // Opaque: the referee and the desk must not show through the score.
+    private static readonly Vector4 EndPanelColour = new(0.06f, 0.08f, 0.12f, 1f);
     private static readonly Vector4 Grey = SceneKit.Rgb(0xB8C0CC);
     private static readonly Vector4 Ink = SceneKit.Rgb(0x1A1A1A);
     private static readonly Vector4 GoColour = SceneKit.Rgb(0x2E8B3E);
