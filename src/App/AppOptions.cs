@@ -36,7 +36,9 @@ public sealed record AppOptions
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame
-          --scene NAME           start in scene NAME: Splash (the default, then the menu), Menu or Match
+          --scene NAME           start in scene NAME: Splash (the default, then the tutorial or the
+                         menu), TutorialScene_1_CoinUse, TutorialScene_2_PassAndShoot,
+                         TutorialScene_3_GoalKeeper, Menu or Match
                                  (an unknown name: exit status 1)
           --skip-tutorial        count the tutorial as done (the splash then goes to the menu)
           --demo                 open the runtime's demo scene instead of the game
