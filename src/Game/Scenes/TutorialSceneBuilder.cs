@@ -41,7 +41,8 @@ public sealed class TutorialSceneBuilder
 
     private static readonly Vector3 CoinUseCamera = new(0f, 21f, -15f), CoinUseLooksAt = new(0f, 0f, 11f);
     private static readonly Vector3 PassCamera = new(0f, 24f, -20f), PassLooksAt = new(0f, 0f, 16f);
-    private static readonly Vector3 ShootingRig = new(0f, 0f, 10f);
+    /// <summary>Where the pass-and-shoot scene's camera rig glides for the shooting phase.</summary>
+    public static readonly Vector3 ShootingPositionOfRig = new(0f, 0f, 10f);
     private static readonly Vector3 KeeperCamera = new(0f, 20f, 62f), KeeperLooksAt = new(0f, 0f, 24f);
 
     private static readonly Vector4 Orange = SceneKit.Rgb(0xFF9800);
@@ -96,7 +97,7 @@ public sealed class TutorialSceneBuilder
     {
         PassingTutorialManager.CheckZoneCount(zones);
         BuildCommon(PassCamera, PassLooksAt, step: 2, "PASS AND SHOOT");
-        _rig.shootingPosition = ShootingRig;
+        _rig.shootingPosition = ShootingPositionOfRig;
         var manager = _scene.Create("PassingTutorialManager").AddComponent<PassingTutorialManager>();
         for (int i = 0; i < PassStarts.Length; i++) manager.coins.Add(Coin("TutorialCoin" + i, PassStarts[i]));
         for (int k = 0; k < zones; k++)

@@ -256,6 +256,8 @@ public sealed class TutorialCoin : Behaviour
         if (other.GameObject.Tag != TagsAndLayers._goalTrigger || !shootEnabled || isGoal) return;
         Runtime.Log.Info("Goal !");
         isGoal = true;
+        // In the net it is out of play: its pick volume must not take a press meant for the next shot-taker.
+        selectable = false;
         StopSequence(_stopCheck);
         _onItsWay = false;
         Events.RaiseTutorialGoalScored(coinShooter);

@@ -53,10 +53,10 @@ public sealed class InputManager : Behaviour
         CheckIfCoinTouched(t.ScreenPosition);
     }
 
-    /// <summary>Finger 0 is held: it aims.</summary>
+    /// <summary>Finger 0 is held: once it has moved from where it went down, it aims.</summary>
     public void OnTouching(Finger t)
     {
-        if (t.Index == 0) UpdateTouchParameters(t.ScreenPosition);
+        if (t.Index == 0 && t.SwipeScreenDelta != Vector2.Zero) UpdateTouchParameters(t.ScreenPosition);
     }
 
     /// <summary>Finger 0 was lifted: the picked coin is flicked.</summary>
