@@ -14,7 +14,7 @@ public sealed class TutorialSceneBuilder
 {
     private const float PickRadius = 1.8f;
     private const float ZoneRadius = 2.4f;
-    private const float ZoneColliderRadius = 0.4f;
+    private const float ZoneColliderRadius = 1f;    // with the 1.6 reach, a coin resting inside the drawn ring is on it
     private const float BallRadius = 0.6f;
     private const float AidLift = 0.04f;
     private const int PowerArrows = 6;
