@@ -32,11 +32,14 @@ public sealed record AppOptions
                                  shown while it starts)
           --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
           --screenshot-key PATH  F9 saves a PNG at PATH, each flick of yours prints its strength and
-                                 each scene prints its name as it comes in (for tests that drive the window)
+                                 each scene prints its name as it comes in and each step of the tutorial
+                                 its event (for tests that drive the window)
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame
-          --scene NAME           start in scene NAME: Splash (the default, then the menu), Menu or Match
+          --scene NAME           start in scene NAME: Splash (the default, then the tutorial or the
+                         menu), TutorialScene_1_CoinUse, TutorialScene_2_PassAndShoot,
+                         TutorialScene_3_GoalKeeper, Menu or Match
                                  (an unknown name: exit status 1)
           --skip-tutorial        count the tutorial as done (the splash then goes to the menu)
           --demo                 open the runtime's demo scene instead of the game

@@ -133,6 +133,8 @@ public sealed class GameApp
         if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
         // Window tests wait for a scene to be in before they look at it.
         if (options.ScreenshotKeyPath is not null) runtime.Scenes.SceneLoaded += scene => _out.WriteLine($"scene {scene.Name}");
+        // And follow the tutorial's steps.
+        if (options.ScreenshotKeyPath is not null) TutorialEvents.Of(runtime).Raised += name => _out.WriteLine($"tutorial {name}");
         if (options.SkipTutorial) runtime.Store.SetInt(SceneNames.TutorialKey, 1);
         GameScenes.Register(runtime);
         runtime.Scenes.LoadScene(options.Scene ?? SceneNames.Splash);

@@ -18,7 +18,8 @@ public sealed class MenuWindowTests : IDisposable
     {
         Skip.IfNot(XvfbApp.XvfbInstalled && XvfbApp.XdotoolInstalled, "xvfb-run or xdotool is not installed: window tests skipped");
         string path = Path.Combine(_dir, "shot.png");
-        using var app = XvfbApp.Start(Width, Height, ["--window", $"{Width}x{Height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), "--screenshot-key", path]);
+        // A fresh data folder starts in the tutorial: this test wants the menu.
+        using var app = XvfbApp.Start(Width, Height, ["--window", $"{Width}x{Height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), "--skip-tutorial", "--screenshot-key", path]);
         app.WaitForLine(l => l == "scene " + SceneNames.Menu);
         Thread.Sleep(1200); // the menu's coin and panels come in
 

@@ -56,16 +56,18 @@ public sealed partial class MatchSceneBuilder
     }
 
     // Coin shadows follow their coins from outside the coins' hierarchy (see CoinShadows).
-    private void BuildCoinShadows()
+    private void BuildCoinShadows() => CoinShadowsFor("CoinShadows", _v.COINS);
+
+    private void CoinShadowsFor(string name, Transform[] coins)
     {
-        var holder = _kit.Empty("CoinShadows", null, Vector3.Zero);
+        var holder = _kit.Empty(name, null, Vector3.Zero);
         var follow = holder.AddComponent<CoinShadows>();
-        follow._coins = new Transform[3];
-        follow._shadows = new SpriteRenderer[3];
+        follow._coins = new Transform[coins.Length];
+        follow._shadows = new SpriteRenderer[coins.Length];
         follow._lean = ShadowLean * DeskLayout.CoinThickness;
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < coins.Length; i++)
         {
-            var at = _v.COINS[i].Position;
+            var at = coins[i].Position;
             var shadow = _kit.Empty("CoinShadow" + i, holder.Transform, new Vector3(at.X + follow._lean.X, ShadowLift, at.Z + follow._lean.Y));
             var sprite = shadow.AddComponent<SpriteRenderer>();
             sprite.Mode = SpriteMode.Flat;
@@ -73,7 +75,7 @@ public sealed partial class MatchSceneBuilder
             sprite.Color = new Vector4(0f, 0f, 0f, follow._darkness);
             sprite.Texture = _roundShadow;
             sprite.SortingOrder = -1;
-            follow._coins[i] = _v.COINS[i];
+            follow._coins[i] = coins[i];
             follow._shadows[i] = sprite;
         }
     }

@@ -40,11 +40,7 @@ public sealed partial class MatchSceneBuilder
         // Tweens for the busiest moment of a match (a goal with its banners and effects), made before play.
         _rt.Tweens.Reserve(MatchTweens);
 
-        _white = _kit.Plain(0xF4F4F0);
-        _net = NetMaterial("Top", 32, 8);
-        _shadowless = _kit.Plain(0x000000, 0.25f);
-
-        MakeShadowArt();
+        MakeMaterials();
         BuildController();
         BuildLight();
         BuildDesk();
@@ -61,6 +57,14 @@ public sealed partial class MatchSceneBuilder
         BuildSounds();
         BuildCanvas();
         BuildHub();
+    }
+
+    private void MakeMaterials()
+    {
+        _white = _kit.Plain(0xF4F4F0);
+        _net = NetMaterial("Top", 32, 8);
+        _shadowless = _kit.Plain(0x000000, 0.25f);
+        MakeShadowArt();
     }
 
     private void BuildController()

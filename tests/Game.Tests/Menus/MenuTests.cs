@@ -7,13 +7,23 @@ public sealed class MenuTests
 {
     private sealed class Run
     {
-        public Run(MemoryKeyValueStore store, int seed, string scene)
+        public Run(MemoryKeyValueStore store, int seed, string scene, bool withTutorial = true)
         {
             Store = store;
             Host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store, LogSink = Log.Add }));
             Host.Runtime.Services.Set(new GameAssets(TestGame.AssetsDirectory));
             Host.Runtime.Services.Set(TestGame.SharedAudio);
-            GameScenes.Register(Host.Runtime);
+            if (withTutorial)
+            {
+                GameScenes.Register(Host.Runtime);
+            }
+            else
+            {
+                // A build without the tutorial's scenes, for the splash's fallback.
+                Host.Runtime.Scenes.Register(SceneNames.Splash, s => new SplashSceneBuilder(s).Build());
+                Host.Runtime.Scenes.Register(SceneNames.Menu, s => new MenuSceneBuilder(s).Build());
+                MatchScene.Register(Host.Runtime);
+            }
             Host.Runtime.Scenes.LoadScene(scene);
             Host.Frame();
         }
@@ -128,7 +138,7 @@ public sealed class MenuTests
         var store = new MemoryKeyValueStore();
         if (tutorial is { } t) store.SetInt(SceneNames.TutorialKey, t);
         store.SetInt(Config._MATCH_PLAYED_THIS_SESSION, 4);
-        var run = new Run(store, 1, SceneNames.Splash);
+        var run = new Run(store, 1, SceneNames.Splash, withTutorial: false);
         Assert.Equal(0, store.GetInt(Config._MATCH_PLAYED_THIS_SESSION));
 
         // The next scene waits, loaded, for the splash's closing fade.
