@@ -92,9 +92,7 @@ public sealed partial class MatchSceneBuilder
     {
         Ui.CoinIcon("Coin", panel, new Vector2(-88f, 0f), 58f);
         _coinLabel = Ui.Label("Count", panel, new Vector2(32f, 0f), new Vector2(170f, 80f), "", 52, TextAlignment.MiddleLeft, Vector4.One);
-        _coinLabelAnimator = UiKit.Pop(_coinLabel.GameObject, Game.CoinCount.BlinkTrigger, 0.35f, 1.3f);
-        _coinLabelAnimator.AddClip(new AnimationClip(Game.CoinCount.CountTrigger, 1f).AddLocalScale("", Vector3Curve.LinearKeys(
-            (0f, Vector3.One), (0.1f, new Vector3(1.12f)), (0.9f, new Vector3(1.12f)), (1f, Vector3.One))));
+        _coinLabelAnimator = UiKit.CoinLabelAnimator(_coinLabel.GameObject);
     }
 
     private void BuildCupPanel()
