@@ -57,7 +57,8 @@ public sealed partial class MenuSceneBuilder
     {
         var coins = _ui.Rect("CoinCount", ui, TopRight, new Vector2(-190f, -220f), new Vector2(300f, 110f));
         coins.AddComponent<Image>().Color = MenuKit.PanelColour;
-        var cups = _ui.Rect("CupPanel", ui, new Vector2(0f, 0.5f), new Vector2(190f, -60f), new Vector2(300f, 420f));
+        // Its top under the cups won, its foot above the team row, its right side short of the coin.
+        var cups = _ui.Rect("CupPanel", ui, new Vector2(0f, 0.5f), new Vector2(266f, 30f), new Vector2(484f, 459f));
         return (coins.Transform, cups.Transform);
     }
 
