@@ -146,7 +146,7 @@ public sealed class CupPanelBuilder
         if (quarters)
         {
             float x = columns[col++];
-            float[] ties = [middle + 204f, middle + 68f, middle - 68f, middle - 204f];
+            float[] ties = [middle + 216f, middle + 72f, middle - 72f, middle - 216f]; // the ties' slots 4 apart
             var pairs = new Image[4][];
             for (int i = 0; i < 4; i++)
             {
@@ -169,7 +169,7 @@ public sealed class CupPanelBuilder
             Elbow(t, sx + flagSize.X / 2f + 4f, semiTies[i], columns[col] - flagSize.X / 2f - 4f, middle + (i == 0 ? Half : -Half));
 
         fill.Final = Tie(t, "Final", columns[col], middle, Half, flagSize, playerFirst: true, hidden: true);
-        _ui.Label("FinalCaption", t, new Vector2(columns[col], middle + 90f), new Vector2(200f, 44f), "FINAL", 30, TextAlignment.MiddleCenter, Gold);
+        _ui.Label("FinalCaption", t, new Vector2(columns[col], middle + 90f), new Vector2(200f, 44f), "FINAL", Sized(30), TextAlignment.MiddleCenter, Gold);
     }
 
     private int Sized(int fontSize) => (int)MathF.Round(fontSize * _textScale);
