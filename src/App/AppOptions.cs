@@ -31,9 +31,10 @@ public sealed record AppOptions
           --frames N             stop after N frames of the game (not counting the title
                                  shown while it starts)
           --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
-          --screenshot-key PATH  F9 saves a PNG at PATH, each flick of yours prints its strength and
-                                 each scene prints its name as it comes in and each step of the tutorial
-                                 its event (for tests that drive the window)
+          --screenshot-key PATH  F9 saves a PNG at PATH, each flick of yours prints its strength,
+                                 each scene prints its name as it comes in, each step of the tutorial
+                                 its event, and "input SCENE BUTTON" on the first frame a scene's
+                                 default button takes a press (for tests that drive the window)
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame

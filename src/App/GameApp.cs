@@ -205,6 +205,7 @@ public sealed class GameApp
 
         int? limit = options.Frames ?? (shot is null ? null : AppOptions.DefaultScreenshotFrame);
         bool attached = false;
+        var probe = options.ScreenshotKeyPath is null ? null : new DefaultButtonProbe();
         // Frames of the title do not count: --frames and --screenshot mean frames of the game.
         while (!window.CloseRequested && (limit is null || window.FrameCount < limit))
         {
@@ -221,6 +222,7 @@ public sealed class GameApp
             if (shot is not null && window.FrameCount == limit - 1) window.RequestScreenshot(shot);
             window.RunFrame();
             if (window.FrameCount == 1 && options.ScreenshotKeyPath is not null) _out.WriteLine($"ready {window.Size.Width}x{window.Size.Height}");
+            if (probe?.Check(making.Result) is { } input) _out.WriteLine(input);
         }
         // The game closes: what must be kept (an award not yet claimed) is stored before anything goes.
         if (attached) making.GetAwaiter().GetResult().NotifyQuit();
