@@ -104,6 +104,7 @@ public sealed partial class MatchSceneBuilder
         manager.dataScript = DataScript.Of(_rt);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         manager._sceneLoader = new MenuKit(_scene).Transition();
+        hub.AddComponent<BackKey>();
         WireMatchEnd(hub, manager);
 
         var engine = _controller.GetComponent<MatchEngine>()!;
