@@ -9,7 +9,7 @@ public sealed class RuleBookLayout
     /// <summary>Font size of a heading and of a paragraph, reference pixels.</summary>
     public const int HeadingSize = 42, BodySize = 30;
 
-    private const float LineSpacing = 1.3f; // of the font size, per line
+    private const float LineSpacing = 1.2f; // of the font size, per line
     private const float SectionGap = 36f;
 
     /// <summary>The scrolling content.</summary>

@@ -29,7 +29,7 @@ public sealed partial class MenuSceneBuilder
         _ui.Button("SettingsButton", ui, BottomLeft, new Vector2(x, 130f), CornerButtonSize, MenuKit.PanelColour, "SETTINGS", 38,
             () => panels.Settings.SettingsMenuOpen(false));
         _ui.Button("StoreButton", ui, BottomRight, new Vector2(-x, 240f), CornerButtonSize, MenuKit.PanelColour, "STORE", 38, panels.Store.StoreMenuOpen);
-        _ui.Button("CommentatorButton", ui, BottomRight, new Vector2(-x, 130f), CornerButtonSize, MenuKit.PanelColour, "COMMENTATOR", 38,
+        _ui.Button("CommentatorButton", ui, BottomRight, new Vector2(-x, 130f), CornerButtonSize, MenuKit.PanelColour, "COMMENTATOR", 32,
             panels.Commentator.CommentatorMenuOpen);
     }
 }

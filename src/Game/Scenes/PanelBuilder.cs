@@ -84,7 +84,8 @@ public sealed class PanelBuilder
         _ui.Button("CloseButton", box, new Vector2(match ? -380f : -190f, -355f), buttonSize, match ? "RESUME" : "CLOSE", ButtonTextSize,
             OnGreen, Vector4.One, menu.SettingsMenuClose);
         // The choice is built later, so that it lies over this panel.
-        _ui.Button("CommentatorButton", box, new Vector2(match ? 0f : 190f, -355f), buttonSize, "COMMENTATOR", ButtonTextSize,
+        // The longest caption: smaller, so that large text still fits.
+        _ui.Button("CommentatorButton", box, new Vector2(match ? 0f : 190f, -355f), buttonSize, "COMMENTATOR", 32,
             Control, Vector4.One, () => _commentator?.CommentatorMenuOpen());
         if (match)
             menu._leaveMatchBtn = _ui.Button("LeaveMatchButton", box, new Vector2(380f, -355f), buttonSize, "LEAVE MATCH", ButtonTextSize,
@@ -98,7 +99,7 @@ public sealed class PanelBuilder
     public CommentatorMenu Commentator()
     {
         var names = _manager.dataScript._commentatorNames;
-        var (holder, box) = Shell("CommentatorMenu", new Vector2(1040f, 720f), "COMMENTATOR");
+        var (holder, box) = Shell("CommentatorMenu", new Vector2(1040f, 660f), "COMMENTATOR");
         var menu = holder.AddComponent<CommentatorMenu>();
         _commentator = menu;
         menu._manager = _manager;
@@ -108,7 +109,7 @@ public sealed class PanelBuilder
         for (int i = 0; i < buttons.Length; i++)
         {
             bool random = i == names.Length;
-            var at = new Vector2(i % 2 == 0 ? -240f : 240f, 150f - i / 2 * 190f);
+            var at = new Vector2(i % 2 == 0 ? -240f : 240f, 120f - i / 2 * 180f);
             int choice = i;
             var button = _ui.Button("Choice" + i, box, at, size, random ? "RANDOM" : CommentatorMenu.DisplayName(names[i]), 44,
                 Control, Vector4.One, () => menu.ChangeCommentator(choice));
@@ -120,7 +121,7 @@ public sealed class PanelBuilder
             buttons[i] = button;
         }
         menu._commentators = buttons;
-        _ui.Button("CloseButton", box, new Vector2(0f, -280f), new Vector2(340f, 100f), "CLOSE", ButtonTextSize, OnGreen, Vector4.One,
+        _ui.Button("CloseButton", box, new Vector2(0f, -245f), new Vector2(340f, 100f), "CLOSE", ButtonTextSize, OnGreen, Vector4.One,
             menu.CommentatorMenuClose);
         return menu;
     }
@@ -133,7 +134,7 @@ public sealed class PanelBuilder
         store._manager = _manager;
         store._variables = _match;
         _ui.Label("BalanceCaption", box, new Vector2(0f, 160f), new Vector2(800f, 50f), "Your coins", RowTextSize, TextAlignment.MiddleCenter, Vector4.One);
-        _ui.CoinIcon("CoinIcon", box, new Vector2(-150f, 80f), 80f);
+        _ui.CoinIcon("CoinIcon", box, new Vector2(-190f, 80f), 80f);
         store._balanceText = _ui.Label("Balance", box, new Vector2(60f, 80f), new Vector2(340f, 100f), "0", 76, TextAlignment.MiddleLeft, MenuKit.Gold);
         // Hidden until a video service plugs into RewardedVideo.
         store._watchVideoBtn = _ui.Button("WatchVideoButton", box, new Vector2(0f, -60f), new Vector2(620f, 110f),
