@@ -16,7 +16,12 @@ public class PanelTests
         Assert.Equal(0.8f, run.Store.GetFloat(Config._COMMENTATOR_VOLUME));
         Assert.True(run.Store.HasKey(Config._MUSIC_VOLUME) && run.Store.HasKey(Config._SFX_VOLUME) && run.Store.HasKey(Config._COMMENTATOR_VOLUME));
         if (!menu) Assert.Equal(0.8f, run.Registry._announcer.Volume);
-        else Assert.Equal(1f, run.Runtime.Find("Music")!.GetComponent<AudioSource>()!.Volume);
+        else
+        {
+            var music = run.Runtime.Find("Music")!.GetComponent<AudioSource>()!;
+            Assert.True(music.IsPlaying && music.Loop, "the menu music does not loop");
+            Assert.Equal(1f, music.Volume);
+        }
     }
 
     [Fact]
@@ -61,6 +66,34 @@ public class PanelTests
         run.Host.Frame();
         Assert.Equal(slider.Value, run.Store.GetFloat(Config._COMMENTATOR_VOLUME), 4);
         Assert.InRange(slider.Value, 0.15f, 0.25f);
+    }
+
+    [Fact]
+    public void A_volume_still_waiting_to_be_stored_is_stored_when_the_game_quits()
+    {
+        var run = PanelRun.Menu();
+        var settings = run.Settings;
+        settings.SettingsMenuOpen(false);
+        var slider = settings._musicSlider!;
+        var rect = slider.RectTransform.GetScreenRect();
+        var input = run.Runtime.Input;
+        float y = rect.Y + rect.Height / 2f;
+        input.QueuePointerDown(0, new System.Numerics.Vector2(rect.Left + rect.Width * 0.9f, y));
+        run.Host.Frame(); // the press stores at once
+        input.QueuePointerMove(0, new System.Numerics.Vector2(rect.Left + rect.Width * 0.4f, y));
+        run.Host.Frame();
+        Assert.NotEqual(slider.Value, run.Store.GetFloat(Config._MUSIC_VOLUME)); // held, and stored a frame ago
+        run.Runtime.NotifyQuit();
+        Assert.Equal(slider.Value, run.Store.GetFloat(Config._MUSIC_VOLUME));
+    }
+
+    [Fact]
+    public void The_menu_music_follows_its_slider_at_once()
+    {
+        var run = PanelRun.Menu();
+        run.Settings.SettingsMenuOpen(false);
+        run.Settings._musicSlider!.Value = 0.3f;
+        Assert.Equal(0.3f, run.Runtime.Find("Music")!.GetComponent<AudioSource>()!.Volume);
     }
 
     [Fact]
