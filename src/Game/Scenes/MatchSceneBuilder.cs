@@ -108,6 +108,7 @@ public sealed partial class MatchSceneBuilder
         manager.dataScript = DataScript.Of(_rt);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         manager._sceneLoader = new MenuKit(_scene).Transition();
+        var back = hub.AddComponent<BackKey>();
         WireMatchEnd(hub, manager);
 
         var engine = _controller.GetComponent<MatchEngine>()!;
@@ -115,9 +116,11 @@ public sealed partial class MatchSceneBuilder
         engine.cupsMenu = _cups;
         engine.powerUpMenu = _scene.Create("PowerUpMenu").AddComponent<PowerUpMenu>();
         engine.powerUpMenu._variablesScr = _v;
-        engine.settingsMenu = _scene.Create("SettingsMenu").AddComponent<SettingsMenu>();
-        engine.settingsMenu._manager = manager;
-        engine.settingsMenu._variablesScr = _v;
+        var panels = new PanelBuilder(_scene, manager, _v).BuildAll(back, null);
+        engine.settingsMenu = panels.Settings;
+        var end = _v._matchEndMenu;
+        end._pauseBtnAnimator?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => panels.Settings.SettingsMenuOpen(true));
+        end._ruleBookBtnAnimator?.GameObject.GetComponent<Button>()?.OnClick.AddListener(panels.RuleBook.RuleBookMenuOpen);
 
         // Commentators live for the whole run; the first match scene creates them.
         foreach (var name in manager.dataScript._commentatorNames)

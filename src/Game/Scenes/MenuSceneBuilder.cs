@@ -61,6 +61,7 @@ public sealed partial class MenuSceneBuilder
         _manager.dataScript = DataScript.Of(_rt);
         var noise = hub.AddComponent<MakeNoise>();
         noise.AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
+        var back = hub.AddComponent<BackKey>();
         _menu = hub.AddComponent<MenuManager>();
         _menu._manager = _manager;
         _manager._menuManager = _menu;
@@ -73,6 +74,7 @@ public sealed partial class MenuSceneBuilder
         _manager._cupsMenu = cups;
         _menu._cupsMenu = cups;
         _manager._sceneLoader = _ui.Transition();
+        BuildPanels(back);
     }
 
     private void BuildDesk()
