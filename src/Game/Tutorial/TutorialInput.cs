@@ -5,8 +5,9 @@ namespace CoinFootball.Game;
 
 /// <summary>
 /// The tutorial's finger: press on a coin to pick it, drag to aim (the aim point is where the finger is over the desk,
-/// the aim length its distance from the coin, at most the match's full strength), release to flick. The mouse's left
-/// button arrives as finger 0, so one handler per gesture serves both; other fingers are ignored.
+/// the aim length its distance from the coin, stretched as the match's is so that full strength lies inside the window,
+/// and at most full strength), release to flick. The mouse's left button arrives as finger 0, so one handler per
+/// gesture serves both; other fingers are ignored.
 /// </summary>
 public sealed class InputManager : Behaviour
 {
@@ -89,8 +90,11 @@ public sealed class InputManager : Behaviour
         _ray = cam.ScreenPointToRay(pos);
         if (!Runtime.Physics.Raycast(_ray, out _hit, float.PositiveInfinity, 0, includeDeskPlane: true)) return;
         coinShootArgs.lookAtPosition = new Vector3(_hit.Point.X, 0f, _hit.Point.Z);
+        var coin = _selectedCoin.Transform.Position;
+        // Stretched as the match's pull is: the pointer stops at the screen's edge, often less than a full pull below a coin.
+        float pull = Vector3.Distance(coinShootArgs.lookAtPosition, coin) * PullReach.Scale(cam, coin, pos, Runtime.Physics, 0);
         // Past full strength a flick would carry a coin through the goal's volumes.
-        coinShootArgs.distance = MathF.Min(Vector3.Distance(coinShootArgs.lookAtPosition, _selectedCoin.Transform.Position), Config._CLAMP_DISTANCE);
+        coinShootArgs.distance = MathF.Min(pull, Config._CLAMP_DISTANCE);
         _selectedCoin.UpdateTouchingParameters(coinShootArgs);
         for (int i = 0; i < indicators.Count; i++) indicators[i].UpdateIndicator(coinShootArgs);
     }
