@@ -22,7 +22,7 @@ public sealed class TutorialWindowTests : IDisposable
         Skip.IfNot(XvfbApp.XvfbInstalled && XvfbApp.XdotoolInstalled, "xvfb-run or xdotool is not installed: window tests skipped");
         string path = Path.Combine(_dir, "shot.png"), data = Path.Combine(_dir, "data");
         string[] args = ["--window", $"{Width}x{Height}", "--seed", "3", "--data-dir", data, "--screenshot-key", path];
-        var camera = CoinUseCamera();
+        var (camera, pullFor) = CoinUseView();
         using (var app = XvfbApp.Start(Width, Height, args))
         {
             app.WaitForLine(l => l == "scene " + SceneNames.FirstTutorial);
@@ -33,16 +33,9 @@ public sealed class TutorialWindowTests : IDisposable
                 var start = TutorialSceneBuilder.CoinUseStart;
                 var zone = TutorialSceneBuilder.CoinUseZones[i];
                 var to = zone - start with { Y = 0f };
-                var pull = start with { Y = 0f } - Vector3.Normalize(to) * DeskLayout.StrengthToSlide(to.Length());
-                // As a player would: a flick that stops short is tried again a little harder.
-                string judged = "";
-                for (int attempt = 0; attempt < 4 && judged != "tutorial " + nameof(TutorialEvents.OnTutorialZoneReached); attempt++)
-                {
-                    var aim = start with { Y = 0f } + (pull - start with { Y = 0f }) * (1f + 0.04f * attempt);
-                    Drag(app, camera(start), camera(aim));
-                    judged = app.WaitForLine(l => l is "tutorial OnTutorialZoneReached" or "tutorial OnTutorialZoneFailed");
-                    Thread.Sleep(300);
-                }
+                var pull = pullFor(start, Vector3.Normalize(to), DeskLayout.StrengthToSlide(to.Length()));
+                Drag(app, camera(start), camera(pull));
+                var judged = app.WaitForLine(l => l is "tutorial OnTutorialZoneReached" or "tutorial OnTutorialZoneFailed");
                 Assert.Equal("tutorial " + nameof(TutorialEvents.OnTutorialZoneReached), judged);
             }
             app.WaitForLine(l => l == "tutorial " + nameof(TutorialEvents.OnCoinUseTutorialCompleted));
@@ -69,21 +62,34 @@ public sealed class TutorialWindowTests : IDisposable
         }
     }
 
-    // The desk point under a screen pixel of the coin-use scene's camera, built headless at the window's size.
-    private static Func<Vector3, Vector2> CoinUseCamera()
+    // The coin-use scene's camera, built headless at the window's size: the screen pixel of a desk point, and the desk
+    // point a pull goes to for an aim (the pull on the screen is stretched as the game stretches it).
+    private static (Func<Vector3, Vector2> Screen, Func<Vector3, Vector3, float, Vector3> PullFor) CoinUseView()
     {
         var host = new HeadlessHost(3);
         host.Runtime.Screen.SetSize(Width, Height);
-        host.SetScreenSize(Width, Height);
         host.Runtime.Scenes.Register(SceneNames.FirstTutorial, s => new TutorialSceneBuilder(s).BuildCoinUse());
         host.Runtime.Scenes.LoadScene(SceneNames.FirstTutorial);
         host.RunFrames(2);
         var cam = host.Runtime.Rendering.MainCamera!;
-        return world =>
+        var physics = host.Runtime.Physics;
+        Vector2 Screen(Vector3 world)
         {
             var p = cam.WorldToScreenPoint(world);
             return new Vector2(p.X, p.Y);
-        };
+        }
+        Vector3 PullFor(Vector3 coin, Vector3 dir, float aim)
+        {
+            var foot = coin with { Y = 0f };
+            float back = aim;
+            for (int i = 0; i < 4; i++)
+            {
+                float s = PullReach.Scale(cam, coin, Screen(foot - dir * back), physics, 0);
+                back = MathF.Sqrt(MathF.Max(0f, aim * aim / (s * s) - coin.Y * coin.Y));
+            }
+            return foot - dir * back;
+        }
+        return (Screen, PullFor);
     }
 
     // A finger's pull: down on the coin, across in steps over a few frames, up.

@@ -18,10 +18,6 @@ public sealed class TouchControl : Behaviour
     private const float PenaltyAimFactor = 1.5f;
     private const float GoalRayLength = 50f;
     private const float KeeperCurveLead = -30f;
-    // Full strength lies this share of the window's shorter side inside its edge, so a pull to the edge reaches it.
-    private const float FullPullEdgeMargin = 0.04f;
-    // The most a pull is stretched, for a coin right at the window's edge.
-    private const float MaxReachScale = 8f;
 
     /// <summary>The match registry, taken by <see cref="StartProc"/>; until then input is ignored.</summary>
     public Variables _variablesScr = null!;
@@ -267,34 +263,11 @@ public sealed class TouchControl : Behaviour
         }
     }
 
-    /// <summary>
-    /// How much a pull from the picked coin toward <paramref name="pointer"/> is stretched so that full strength lies
-    /// inside the window: 1 when the desk where that line leaves the window (less a margin) is a full pull away or
-    /// more, else as much more as makes it one, up to <see cref="MaxReachScale"/>. A coin low in the view has little
-    /// desk below it; a pointer past the edge still counts, but a fullscreen window or a touch screen has no past.
-    /// </summary>
+    /// <summary>How much a pull from the picked coin toward <paramref name="pointer"/> is stretched (see <see cref="PullReach.Scale"/>).</summary>
     public float ReachScale(Vector2 pointer)
-    {
-        if (_pickedCoin is null || _mainCamera is null) return 1f;
-        var coin = _pickedCoin.Position;
-        var at = _mainCamera.WorldToScreenPoint(coin);
-        var from = new Vector2(at.X, at.Y);
-        var pull = pointer - from;
-        if (at.Z <= 0f || pull.LengthSquared() < 1f) return 1f;
-        var rect = _mainCamera.PixelRect;
-        float margin = FullPullEdgeMargin * MathF.Min(rect.Width, rect.Height);
-        float t = MathF.Min(EdgeStep(from.X, pull.X, rect.X + margin, rect.X + rect.Width - margin),
-            EdgeStep(from.Y, pull.Y, rect.Y + margin, rect.Y + rect.Height - margin));
-        if (t <= 0f) return MaxReachScale; // the coin already lies within the margin
-        // Beyond the horizon the desk runs on out of sight: there is room enough.
-        if (!DeskHit(_mainCamera.ScreenPointToRay(from + pull * t), out var edge)) return 1f;
-        float room = Vector3.Distance(new Vector3(edge.Point.X, 0f, edge.Point.Z), coin);
-        return MathUtil.Clamp(Config._CLAMP_DISTANCE / room, 1f, MaxReachScale);
-    }
-
-    // How many pulls from the coin the line goes before it crosses low or high on one axis.
-    private static float EdgeStep(float from, float pull, float low, float high)
-        => pull > 0f ? (high - from) / pull : pull < 0f ? (low - from) / pull : float.PositiveInfinity;
+        => _pickedCoin is null || _mainCamera is null
+            ? 1f
+            : PullReach.Scale(_mainCamera, _pickedCoin.Position, pointer, Runtime.Physics, _variablesScr.NO_TOUCH_LAYER);
 
     // NO_TOUCH_LAYER is a layer number (8), passed where a mask goes: as a mask it selects layer 3, which the match
     // scene leaves empty, so the ray meets only the desk plane, the point the aim wants whatever stands on it.

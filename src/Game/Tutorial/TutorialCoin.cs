@@ -4,21 +4,6 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>The aim of one shooter, shared by the shooter, the coin it aims and the aiming indicators.</summary>
-public sealed class CoinShootArgs
-{
-    /// <summary>The coin being aimed.</summary>
-    public Transform? coinTransform;
-    /// <summary>Aim length in desk units: it sets the flick's strength and the fake coin's pull.</summary>
-    public float distance;
-    /// <summary>Curve amount; the tutorial leaves it at 0.</summary>
-    public float faso;
-    /// <summary>Not read by the tutorial.</summary>
-    public bool addCurve;
-    /// <summary>The aim point on the desk.</summary>
-    public Vector3 lookAtPosition;
-}
-
 /// <summary>
 /// A tutorial coin: picked, aimed through its fake double (pulled toward the aim point), released (the double springs
 /// back, the coin leaves the other way), then watched until it rests and judged: on a zone, off every zone, scored, or
@@ -272,100 +257,5 @@ public sealed class TutorialCoin : Behaviour
         _rb.IsKinematic = true;
         if (_collider is not null) _collider.Enabled = false;
         if (_renderer is not null) _renderer.Enabled = false;
-    }
-}
-
-/// <summary>A test of where a coin came to rest.</summary>
-public abstract class Detector
-{
-    /// <summary>True when <paramref name="position"/> counts, with the side effect the kind of test has.</summary>
-    public abstract bool Detect(Vector3 position);
-}
-
-/// <summary>Finds a target zone within 1.6 units of a resting coin and marks it reached.</summary>
-public sealed class TutorialZoneDetector : Detector
-{
-    /// <summary>How far from a zone's collider a coin's centre may rest and still be on it.</summary>
-    public const float Reach = 1.6f;
-
-    private readonly PhysicsWorld _physics;
-    private readonly List<Collider> _found = new(16);
-
-    /// <summary>A detector that asks <paramref name="physics"/>.</summary>
-    public TutorialZoneDetector(PhysicsWorld physics) => _physics = physics;
-
-    /// <inheritdoc/>
-    public override bool Detect(Vector3 position)
-    {
-        _found.Clear();
-        _physics.OverlapSphere(position, Reach, _found);
-        for (int i = 0; i < _found.Count; i++)
-        {
-            if (_found[i].GetComponent<TutorialZone>() is not { } zone) continue;
-            zone.ZoneReached();
-            return true;
-        }
-        return false;
-    }
-}
-
-/// <summary>A target zone: a mark in a ring, found through its sphere-like trigger.</summary>
-public sealed class TutorialZone : Behaviour
-{
-    /// <summary>The target mark.</summary>
-    public SpriteRenderer? targetImage;
-    /// <summary>The ring.</summary>
-    public SpriteRenderer? circleImage;
-    /// <summary>Played when the zone is reached.</summary>
-    public ParticleSystem? successParticle;
-
-    /// <summary>True once a coin has rested on it.</summary>
-    public bool Reached { get; private set; }
-
-    /// <summary>The zone cannot be found again; its mark goes, its ring turns white, its effect plays.</summary>
-    public void ZoneReached()
-    {
-        Reached = true;
-        if (GetComponent<Collider>() is { } c) c.Enabled = false;
-        targetImage?.GameObject.SetActive(false);
-        circleImage?.Color = Vector4.One;
-        if (GetComponent<Animator>() is { } a) a.Enabled = false;
-        if (successParticle is not null)
-        {
-            successParticle.GameObject.SetActive(true);
-            successParticle.Play();
-        }
-    }
-}
-
-/// <summary>The ball that pops out of the goal after a tutorial goal.</summary>
-public sealed class GoalBall : Behaviour
-{
-    /// <summary>The ball's object.</summary>
-    public GameObject? ballObject;
-
-    private Rigidbody? BallRb => ballObject?.GetComponent<Rigidbody>();
-
-    /// <summary>Hidden at rest at its home.</summary>
-    public void ResetBall()
-    {
-        if (ballObject is null) return;
-        if (BallRb is { } rb)
-        {
-            rb.Velocity = Vector3.Zero;
-            rb.AngularVelocity = Vector3.Zero;
-        }
-        ballObject.Transform.LocalPosition = Vector3.Zero;
-        ballObject.Transform.LocalRotation = Quaternion.Identity;
-        ballObject.SetActive(false);
-    }
-
-    /// <summary>Shown, popping up with a tenth of the coin's run.</summary>
-    public void EnableBall(Vector3 velocity)
-    {
-        if (ballObject is null) return;
-        ballObject.Transform.Position = Transform.Position;
-        ballObject.SetActive(true);
-        if (BallRb is { } rb) rb.Velocity = new Vector3(velocity.X / 10f, velocity.Y + 30f, velocity.Z / 10f);
     }
 }

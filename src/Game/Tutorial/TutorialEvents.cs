@@ -2,15 +2,6 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>Who flicked a tutorial coin.</summary>
-public enum Shooter
-{
-    /// <summary>The player's finger.</summary>
-    Player = 0,
-    /// <summary>The goalkeeper scene's computer shooter.</summary>
-    AI = 1,
-}
-
 /// <summary>
 /// The tutorial's run-wide notifications: the scene managers and the coins raise them, the guidance, camera, keeper and
 /// the run's <see cref="EventManager"/> listen. Listeners run in subscription order inside the raising call; every

@@ -63,6 +63,54 @@ public sealed class TutorialSceneTests
         Assert.Equal(SceneNames.PassAndShootTutorial, game.Scene);
     }
 
+    // A touch screen or a fullscreen window stops the pointer at its edge, and the coin-use coin sits low in the view:
+    // unstretched, the pull straight back ended a few pixels past the bottom edge and the far targets were missed.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void Within_the_window_a_pull_to_its_edge_is_full_strength_and_each_target_is_reached(int width, int height)
+    {
+        var game = new TutorialGame(SceneNames.FirstTutorial, width: width, height: height);
+        var input = game.Runtime.Input;
+        for (int i = 0; i < Zones.Length; i++)
+        {
+            var coin = game.Coin(i);
+            Assert.True(game.Host.RunUntil(() => coin.activeCoinCircle!.ActiveSelf, 2f), $"coin {i} never came in");
+            game.TakeTrace();
+            var at = coin.Transform.Position;
+            var dir = Vector3.Normalize(Zones[i] - (at with { Y = 0f }));
+            var from = game.ScreenOf(at);
+            var away = Vector2.Normalize(game.ScreenOf(at with { Y = 0f } - dir) - from);
+            float t = MathF.Min(away.X > 0f ? (width - 1 - from.X) / away.X : away.X < 0f ? -from.X / away.X : float.PositiveInfinity,
+                away.Y > 0f ? (height - 1 - from.Y) / away.Y : away.Y < 0f ? -from.Y / away.Y : float.PositiveInfinity);
+            var edge = from + away * t;
+            var pull = game.ScreenOf(game.PullFor(at, dir, DeskLayout.StrengthToSlide(Vector3.Distance(at with { Y = 0f }, Zones[i]))));
+            Assert.InRange(pull.X, 0f, width - 1f);
+            Assert.InRange(pull.Y, 0f, height - 1f);
+
+            // One gesture: down on the coin, out to the edge, back to the aim, up.
+            input.QueuePointerDown(0, from);
+            game.Host.Frame();
+            for (int k = 1; k <= 6; k++)
+            {
+                input.QueuePointerMove(0, Vector2.Lerp(from, edge, k / 6f));
+                game.Host.Frame();
+            }
+            Assert.Equal(Config._CLAMP_DISTANCE, game.Input.coinShootArgs.distance);
+            for (int k = 1; k <= 6; k++)
+            {
+                input.QueuePointerMove(0, Vector2.Lerp(edge, pull, k / 6f));
+                game.Host.Frame();
+            }
+            input.QueuePointerUp(0, pull);
+            game.Host.Frame();
+            game.Settle(coin);
+            Assert.Equal([nameof(TutorialEvents.OnCoinSelected), nameof(TutorialEvents.OnTutorialZoneReached)], game.TakeTrace().Take(2));
+        }
+        Assert.True(game.Find<CoinUseTutorialManager>("CoinUseTutorialManager").shootIndex == Zones.Length, "every coin rests on its target");
+    }
+
     [Fact]
     public void A_coin_on_its_way_cannot_be_picked_and_its_flick_is_judged_once()
     {

@@ -2,33 +2,6 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>One step of the step panel: its highlight frame, its text and its completed tick.</summary>
-public sealed class TutorialStepController : Behaviour
-{
-    /// <summary>The highlight frame.</summary>
-    public GameObject? orangeBorder;
-    /// <summary>The step's text.</summary>
-    public GameObject? text;
-    /// <summary>The completed tick.</summary>
-    public GameObject? greenComplete;
-
-    /// <summary>The step being played.</summary>
-    public void SetAsActive() => Show(true, true, false);
-
-    /// <summary>A step not yet played.</summary>
-    public void SetAsNotActive() => Show(false, true, false);
-
-    /// <summary>A step done.</summary>
-    public void SetAsCompleted() => Show(false, false, true);
-
-    private void Show(bool border, bool label, bool tick)
-    {
-        orangeBorder?.SetActive(border);
-        text?.SetActive(label);
-        greenComplete?.SetActive(tick);
-    }
-}
-
 /// <summary>
 /// A tutorial scene's panels: the instruction panel while the tutorial runs, the shooting panel in the shooting phase,
 /// the next button (blinking) when it is done; the next button and "Skip tutorial" leave the scene, each once.
@@ -146,69 +119,4 @@ public sealed class ShootTutorialUI : Behaviour
         Data.SaveIntData(SceneNames.TutorialKey, 1);
         LoadNextScene(SceneNames.Menu);
     }
-}
-
-/// <summary>The hand that points at what to touch.</summary>
-public sealed class InfoManager : Behaviour
-{
-    private const float LateDelay = 0.1f;
-
-    /// <summary>The animated hand.</summary>
-    public GameObject? handInfo;
-
-    private Action? _enable, _disable, _disableLate;
-    private Action<Transform>? _enableAt;
-
-    /// <inheritdoc/>
-    protected override void OnEnable()
-    {
-        var e = TutorialEvents.Of(Runtime);
-        _enable ??= EnableHandInfo;
-        _disable ??= DisableHandInfo;
-        _disableLate ??= DisableLate;
-        _enableAt ??= EnableHandInfoWithPosition;
-        e.OnCoinUseTutorialStarted += _enable;
-        e.OnCoinUseTutorialCompleted += _disableLate;
-        e.OnTutorialCoinEnabled += _enableAt;
-        e.OnTutorialZoneReached += _enable;
-        e.OnTutorialZoneFailed += _enable;
-        e.OnCoinSelected += _disable;
-    }
-
-    /// <inheritdoc/>
-    protected override void OnDisable()
-    {
-        var e = TutorialEvents.Of(Runtime);
-        e.OnCoinUseTutorialStarted -= _enable;
-        e.OnCoinUseTutorialCompleted -= _disableLate;
-        e.OnTutorialCoinEnabled -= _enableAt;
-        e.OnTutorialZoneReached -= _enable;
-        e.OnTutorialZoneFailed -= _enable;
-        e.OnCoinSelected -= _disable;
-    }
-
-    /// <inheritdoc/>
-    protected override void Start() => DisableHandInfo();
-
-    /// <summary>The hand goes home and hides.</summary>
-    public void DisableHandInfo()
-    {
-        if (handInfo is null) return;
-        handInfo.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        handInfo.SetActive(false);
-    }
-
-    /// <summary>The hand shows where it is.</summary>
-    public void EnableHandInfo() => handInfo?.SetActive(true);
-
-    /// <summary>The hand moves to <paramref name="t"/> and shows.</summary>
-    public void EnableHandInfoWithPosition(Transform t)
-    {
-        if (handInfo is null) return;
-        handInfo.Transform.Position = t.Position;
-        handInfo.SetActive(true);
-    }
-
-    /// <summary>The hand hides 0.1 s later.</summary>
-    public void DisableLate() => Invoke(nameof(DisableHandInfo), LateDelay);
 }
