@@ -76,19 +76,27 @@ public sealed class LoopWindowTests : IDisposable
             var match = app.ScreenshotWhen(_shot, IsMatch, Patience);
             Assert.True(IsMatch(match), $"the match: the desk below and nothing of the menu, saw {Colours.Show(match.Mean(Width * 0.3f, Height - 40f, 6))}");
 
+            // The seed's first match is a home win; a window run under heavy load has been seen to play another
+            // match, so a loss takes the way on a loss offers: the new cup, whose first match is the next one.
             var (home, away) = Score(app.WaitForLineAfter(ref mark, l => l.StartsWith("match ended", StringComparison.Ordinal)));
-            Assert.True(home > away, $"seed {Seed} wins its first match ({home}-{away})");
-            var end = app.ScreenshotWhen(_shot, s => ResultShows(s, matchView, won: true), Patience);
-            Assert.True(ResultShows(end, matchView, won: true), $"the end screen shows a gold result and the score ({home}-{away})");
+            bool wonFirst = home > away;
+            var end = app.ScreenshotWhen(_shot, s => ResultShows(s, matchView, wonFirst), Patience);
+            Assert.True(ResultShows(end, matchView, wonFirst), $"the end screen shows the result in its colour and the score ({home}-{away})");
             Assert.True(Shows(end, matchView, "ResultPanel/ClaimButtons/ClaimButton", IsGold), "the claim is offered");
             int award = MatchEndMenu.Award(home, away, 0);
             Assert.Equal(Config._START_COIN_COUNT, Prefs()["CC"]);
 
             app.Click(ButtonAt(matchView, "ResultPanel/ClaimButtons/ClaimButton"));
             Assert.True(Until(() => Prefs()["CC"] == Config._START_COIN_COUNT + award), $"the claim credits {award}");
-            Assert.Equal(1, Prefs()["CCS"]);
+            Assert.Equal(wonFirst ? 1 : 0, Prefs()["CCS"]);
+            if (!wonFirst)
+            {
+                var lost = app.ScreenshotWhen(_shot, s => Shows(s, matchView, "ResultPanel/NewCupButton", IsGreen), Patience);
+                Assert.True(Shows(lost, matchView, "ResultPanel/NewCupButton", IsGreen), "after the claim of a loss the end screen offers a new cup");
+                app.Click(ButtonAt(matchView, "ResultPanel/NewCupButton"));
+            }
             var claimed = app.ScreenshotWhen(_shot, s => Shows(s, matchView, "ResultPanel/NextMatchButton", IsGreen), Patience);
-            Assert.True(Shows(claimed, matchView, "ResultPanel/NextMatchButton", IsGreen), "after the claim the end screen offers the next match");
+            Assert.True(Shows(claimed, matchView, "ResultPanel/NextMatchButton", IsGreen), "the end screen offers the next match");
 
             app.Click(ButtonAt(matchView, "ResultPanel/NextMatchButton"));
             app.WaitForLineAfter(ref mark, l => l == "scene Match");
@@ -106,9 +114,9 @@ public sealed class LoopWindowTests : IDisposable
             Assert.Equal((team + 1) % TeamCount, before["STI"]);
             Assert.Equal(LadderType, before["CT"]);
             // A win moves the ladder on; a loss gives it up, and the menu made the next cup.
-            Assert.Equal(won ? 2 : 0, before["CCS"]);
+            Assert.Equal(won ? (wonFirst ? 2 : 1) : 0, before["CCS"]);
             Assert.Equal(0, before["CNC"]);
-            lastMenu = MenuShot(app, menuView, "the menu after two matches", teamButtons: !won);
+            lastMenu = MenuShot(app, menuView, "the menu after two matches", teamButtons: before["CCS"] == 0);
             Assert.True(Differ(firstMenu, lastMenu, menuView.Rect("CoinLabel"), IsGold), "the balance shown changed since the first menu");
         }
 

@@ -85,9 +85,9 @@ public sealed class CupPanelBuilder
 
     private Text Prize(Transform view)
     {
-        _ui.Label("PrizeCaption", view, new Vector2(-112f, 242f), new Vector2(240f, 56f), "PRIZE", Sized(36), TextAlignment.MiddleRight, Grey);
+        _ui.Label("PrizeCaption", view, new Vector2(-122f, 242f), new Vector2(240f, 56f), "PRIZE", Sized(36), TextAlignment.MiddleRight, Grey);
         _ui.CoinIcon("PrizeCoin", view, new Vector2(45f, 242f), 46f);
-        return _ui.Label("Prize", view, new Vector2(166f, 242f), new Vector2(180f, 56f), "", Sized(44), TextAlignment.MiddleLeft, Gold);
+        return _ui.Label("Prize", view, new Vector2(172f, 242f), new Vector2(180f, 56f), "", Sized(44), TextAlignment.MiddleLeft, Gold);
     }
 
     private void BuildVersus(GameObject view, Text prize)
@@ -122,7 +122,7 @@ public sealed class CupPanelBuilder
             bar.RaycastTarget = false;
             _ui.Label("Step", line, new Vector2(-335f, 0f), new Vector2(50f, 56f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Sized(34), TextAlignment.MiddleCenter, Grey);
             fill._myTeam[i] = Flag(line, "MyTeam", new Vector2(-250f, 0f), flagSize, player: true, hidden: true, slot: false);
-            _ui.Label("Vs", line, new Vector2(-178f, 0f), new Vector2(50f, 50f), "v", 30, TextAlignment.MiddleCenter, Grey);
+            _ui.Label("Vs", line, new Vector2(-178f, 0f), new Vector2(50f, 50f), "v", Sized(30), TextAlignment.MiddleCenter, Grey);
             fill._opponentTeams[i] = Flag(line, "OpponentTeam", new Vector2(-106f, 0f), flagSize, player: false);
             fill._opponentNames[i] = _ui.Label("OpponentName", line, new Vector2(167f, 0f), new Vector2(424f, 56f), "", Sized(30), TextAlignment.MiddleLeft, Vector4.One);
         }
