@@ -27,6 +27,8 @@ public sealed partial class MatchEngine : Behaviour
     public SettingsMenu settingsMenu = null!;
     /// <summary>The in-match interface (banners, touch buttons, hint hands), shown at kick-off.</summary>
     public GameObject _matchUIPanel = null!;
+    /// <summary>Two people play each other on this desk: the CPU plays neither side.</summary>
+    public bool _twoPlayers;
     /// <summary>Difficulty 0 … 3 of this match.</summary>
     public int _diffuculty;
     /// <summary>The opponent's power, or 0 while no cup has been won.</summary>
@@ -309,7 +311,7 @@ public sealed partial class MatchEngine : Behaviour
         cam.Position += (v.MAIN_CAM_POSITION - cam.Position) * t;
         cam.Rotation = Quaternion.Slerp(cam.Rotation, v.MAIN_CAM_ROTATION, MathUtil.Clamp01(dt * v.DAMPING));
 
-        if (v.MY_TURN) PlaceTouchButtons();
+        if (v.PersonShoots()) PlaceTouchButtons();
     }
 
     /// <summary>Sets the camera's target pose from the side followed and whether the match has ended.</summary>

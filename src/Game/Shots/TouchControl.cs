@@ -22,6 +22,7 @@ public sealed class TouchControl : Behaviour
     private const float FullPullEdgeMargin = 0.04f;
     // The most a pull is stretched, for a coin right at the window's edge.
     private const float MaxReachScale = 8f;
+    private const float MinKeyPull = 0.01f;
 
     /// <summary>The match registry, taken by <see cref="StartProc"/>; until then input is ignored.</summary>
     public Variables _variablesScr = null!;
@@ -75,6 +76,7 @@ public sealed class TouchControl : Behaviour
         _pickedCoin = null;
         _curveDist = 0f;
         _camToPos = _camStartPos;
+        KeysAim = false;
     }
 
     /// <inheritdoc/>
@@ -110,14 +112,14 @@ public sealed class TouchControl : Behaviour
     /// <summary>A finger is held: finger 0 aims on the player's turn.</summary>
     public void TouchStill(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN || t.Index != 0) return;
+        if (_variablesScr is null || !_variablesScr.PersonShoots() || t.Index != 0) return;
         TouchStillProc(t.ScreenPosition);
     }
 
     /// <summary>A finger was lifted: finger 0 releases on the player's turn; finger 1, pressed while aiming and lifted without a drag, cancels.</summary>
     public void TouchUp(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN) return;
+        if (_variablesScr is null || !_variablesScr.PersonShoots()) return;
         if (t.Index == 0) TouchUpProc();
         else if (t.Index == 1 && _cancelArmed
                  && t.SwipeScreenDelta.LengthSquared() <= InputHub.TapMaxTravelPixels * InputHub.TapMaxTravelPixels)
@@ -128,20 +130,20 @@ public sealed class TouchControl : Behaviour
     /// <summary>The left mouse button is held (the same as finger 0).</summary>
     public void TouchStillM(Vector2 pos)
     {
-        if (_variablesScr is not null && _variablesScr.MY_TURN) TouchStillProc(pos);
+        if (_variablesScr is not null && _variablesScr.PersonShoots()) TouchStillProc(pos);
     }
 
     /// <summary>The left mouse button was released (the same as finger 0).</summary>
     public void TouchUpM(Vector2 pos)
     {
-        if (_variablesScr is not null && _variablesScr.MY_TURN) TouchUpProc();
+        if (_variablesScr is not null && _variablesScr.PersonShoots()) TouchUpProc();
     }
 
     /// <summary>A drag: index 1 (a second finger or the right mouse button) curves the picked coin's shot.</summary>
     public void Curving(Finger di)
     {
         var v = _variablesScr;
-        if (v is null || !v.MY_TURN || _pickedCoin is null || di.Index != 1) return;
+        if (v is null || !v.PersonShoots() || _pickedCoin is null || di.Index != 1) return;
         var delta = di.ScreenDelta;
         float x = delta.Length() > 0.00001f ? Vector2.Normalize(delta).X : 0f;
         float step = MathF.Abs(x * DragCurveScale * Time.FixedDeltaTime);
@@ -154,7 +156,7 @@ public sealed class TouchControl : Behaviour
     {
         var v = _variablesScr;
         if (v is null || !Enabled || ind < 0 || ind > 2) return;
-        if (!v.IsPickable(ind) || !v.MY_TURN) return;
+        if (!v.IsPickable(ind) || !v.PersonShoots()) return;
         var engine = v.MATCH_ENGINE_SCR;
         var coin = v.COIN_SCRS[ind];
         _ind = ind;
@@ -285,6 +287,7 @@ public sealed class TouchControl : Behaviour
         var v = _variablesScr;
         var coin = v.COIN_SCRS[_ind];
         _pickedCoin = null;
+        KeysAim = false;
         _distance = 0f;
         _curveDist = 0f;
         _cancelArmed = false;
@@ -324,6 +327,7 @@ public sealed class TouchControl : Behaviour
         MatchEvents.Of(Runtime).RaisePlayerFlick(_ind, _tuDistance);
         _distance = 0f;
         _pickedCoin = null;
+        KeysAim = false;
         _camToPos = _camStartPos;
         v.GAME_UI_SCR.TouchUp();
     }
@@ -345,7 +349,7 @@ public sealed class TouchControl : Behaviour
     protected override void Update()
     {
         var v = _variablesScr;
-        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.MY_TURN) return;
+        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.PersonShoots()) return;
         v.TOUCH_CAM.LocalPosition = _camToPos;
         if (_pickedCoin is null) return;
         var input = Runtime.Input;
@@ -354,12 +358,14 @@ public sealed class TouchControl : Behaviour
             CancelAim();
             return;
         }
-        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A))
+        // Keys that aim, or that belong to the other person's keeper, do not bend a mouse shot.
+        bool keysCurve = !KeysAim && !v.TwoPlayers();
+        if (keysCurve && (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A)))
         {
             _curveDist += ArrowCurvePerFrame;
             ApplyCurve();
         }
-        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D))
+        if (keysCurve && (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D)))
         {
             _curveDist -= ArrowCurvePerFrame;
             ApplyCurve();
@@ -370,6 +376,39 @@ public sealed class TouchControl : Behaviour
             _curveDist += input.WheelDelta * WheelCurvePerNotch;
             ApplyCurve();
         }
+    }
+
+    /// <summary>True while a coin is picked and being aimed.</summary>
+    public bool IsAiming => _pickedCoin is not null;
+
+    /// <summary>The index of the coin picked last (the one aimed while <see cref="IsAiming"/>).</summary>
+    public int AimedCoin => _ind;
+
+    /// <summary>True while the aim is steered by keys or a pad rather than a pointer: the arrow keys then turn it instead of bending it.</summary>
+    public bool KeysAim { get; set; }
+
+    /// <summary>
+    /// Aims the picked coin without a pointer: the shot goes along <paramref name="heading"/> (degrees, 0 up the desk,
+    /// positive toward +x) at <paramref name="strength"/> 0 … 15, exactly as a pull to that desk point would aim it.
+    /// </summary>
+    public void AimAt(float heading, float strength)
+    {
+        if (_pickedCoin is null) return;
+        float factor = _variablesScr.MATCH_ENGINE_SCR._penaltyKicks ? PenaltyAimFactor : 1f;
+        float rad = heading * MathUtil.Deg2Rad;
+        var back = new Vector3(-MathF.Sin(rad), 0f, -MathF.Cos(rad));
+        var coin = _pickedCoin.Position;
+        // A pull of no length has no direction: the shortest pull keeps the heading.
+        float pull = MathF.Max(strength / factor, MinKeyPull);
+        TouchingStill(new Vector3(coin.X, 0f, coin.Z) + back * pull, 1f);
+    }
+
+    /// <summary>Bends the aimed shot by <paramref name="frames"/> frames' worth of the left arrow (negative: the right arrow).</summary>
+    public void AddCurve(float frames)
+    {
+        if (_pickedCoin is null) return;
+        _curveDist += frames * ArrowCurvePerFrame;
+        ApplyCurve();
     }
 
     private void ApplyCurve()

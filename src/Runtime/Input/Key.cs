@@ -97,4 +97,9 @@ public enum Key
     D8,
     /// <summary>Digit 9.</summary>
     D9,
+
+    /// <summary>Tab.</summary>
+    Tab,
+    /// <summary>Either Shift key.</summary>
+    Shift,
 }
