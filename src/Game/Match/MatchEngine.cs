@@ -152,6 +152,7 @@ public sealed partial class MatchEngine : Behaviour
         _opponentTitle = MatchBanners.OpponentTitle(profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._name : null);
         if (manager.CupsCompleted <= 0) _teamPower = 0;
 
+        PrepareTwoPlayers();
         SetupCommentator();
         v._announcerScr?.SpeakAnnouncer(v.RAIN.ActiveSelf);
     }
@@ -226,7 +227,9 @@ public sealed partial class MatchEngine : Behaviour
         end.GameObject.SetActive(true);
         end.AnimateIn();
         yield return WaitFor(1f);
-        powerUpMenu.PowerUpsMenuOpen(PowerUpMenu.PreMatchChoice);
+        // Two people buy nothing: they take their coins at once.
+        if (_twoPlayers) powerUpMenu.PowerUpsMenuClose();
+        else powerUpMenu.PowerUpsMenuOpen(PowerUpMenu.PreMatchChoice);
     }
 
     /// <summary>The reset at the start of every turn.</summary>
@@ -318,7 +321,8 @@ public sealed partial class MatchEngine : Behaviour
     public void CamFollow()
     {
         var v = _variablesScr;
-        var pose = _homePlays
+        // Two people both flick from behind the coins.
+        var pose = _homePlays || _twoPlayers
             ? (_matchEnd ? v.HOME_START_CAM : v.TOUCH_CAM)
             : (_matchEnd ? v.AWAY_START_CAM : v.AWAY_CAM);
         v.MAIN_CAM_POSITION = pose.Position;
