@@ -7,7 +7,8 @@ namespace CoinFootball.Game;
 /// The player's flick: press a coin's touch button, drag away from it like a sling (the shot goes the other way,
 /// harder the farther the finger), curve with a second finger, the right mouse button, the wheel, the arrow keys or
 /// A and D, release. Escape, or a right click (a second finger's tap) without a drag, puts the coin back unflicked.
-/// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers.
+/// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers. Keys and pads aim through
+/// <see cref="AimAt"/> and <see cref="AddCurve"/> (see <see cref="AimSteer"/>), so every aid shows as for the mouse.
 /// </summary>
 public sealed class TouchControl : Behaviour
 {

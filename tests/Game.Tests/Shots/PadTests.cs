@@ -69,9 +69,11 @@ public class PadTests
     }
 
     [Fact]
-    public void Pulling_the_pad_out_mid_aim_changes_nothing_of_the_aim()
+    public void Pulling_the_pad_out_mid_aim_changes_nothing_of_the_aim_but_the_prompt()
     {
         var game = Ready();
+        var prompt = game.Runtime.Find("ControlsPrompt")!.GetComponent<ControlsPrompt>()!._text!;
+        Assert.Equal(ControlsPrompt.PadLine, prompt.Value);
         var touch = game.Registry.TOUCH_CONTROL_SCR;
         game.Host.PressPadButton(0, PadButton.A);
         Set(game, p => p with { LeftStick = new Vector2(-1f, 0.3f), RightTrigger = 0.8f });
@@ -80,6 +82,8 @@ public class PadTests
         game.Host.SetPad(0, default);
         game.Host.RunFrames(10);
         Assert.Equal(changes + 1, game.Runtime.Input.PadConnectionChanges);
+        Assert.Equal(ControlsPrompt.KeysLine, prompt.Value);
+        Assert.True(prompt.GameObject.ActiveSelf);
         Assert.True(touch.IsAiming);
         Assert.Equal(aimed, (touch._distance, game.Registry.REFERANCE_COIN[1].EulerAngles.Y));
         Assert.False(game.Coin(1)._moving);
