@@ -93,7 +93,7 @@ public sealed class FocusRing : Behaviour
         if (Pressed(input, Key.Left, PadButton.DPadLeft) || Pressed(input, Key.Up, PadButton.DPadUp)) Move(-1);
         if (Focused >= 0 && Pressed(input, Key.Enter, PadButton.A)) Press();
         else if (Focused < 0 && input.AnyPadPressed(PadButton.A)) Move(1);
-        if (Back is not null && input.BackPressed) Back();
+        if (Back is not null && input.AnyBackPressed) Back();
     }
 
     private static bool Pressed(InputHub input, Key key, PadButton button) => input.WasKeyPressed(key) || input.AnyPadPressed(button);

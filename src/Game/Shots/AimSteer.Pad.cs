@@ -28,8 +28,14 @@ public sealed partial class AimSteer
                 PickNext(v, 1);
                 flick = false;
             }
-            if (!touch.IsAiming || !touch.KeysAim) continue;
-            // B is the back button too: the match's own back handling puts the coin back.
+            if (!touch.IsAiming) continue;
+            // Only the shooter's pad puts his coin back: the keeper's B is not his to press.
+            if (input.WasPadPressed(i, PadButton.B))
+            {
+                touch.CancelAim();
+                continue;
+            }
+            if (!touch.KeysAim) continue;
 
             if (pad.LeftStick.LengthSquared() >= StickDeadZone * StickDeadZone) Heading = ScreenHeading(v, pad.LeftStick);
             // The trigger sets the pull when it moves, so keys can still pull while it rests.

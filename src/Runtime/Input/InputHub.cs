@@ -91,8 +91,11 @@ public sealed partial class InputHub
     /// <summary>Mouse wheel notches turned this frame; positive away from the player.</summary>
     public float WheelDelta { get; private set; }
 
-    /// <summary>True when Escape, the back key, or a pad's B went down this frame.</summary>
-    public bool BackPressed => _pressed[(int)Key.Escape] || AnyPadPressed(PadButton.B);
+    /// <summary>True when Escape, the back key, went down this frame.</summary>
+    public bool BackPressed => _pressed[(int)Key.Escape];
+
+    /// <summary>True when Escape or any pad's B went down this frame: the way back out of a menu.</summary>
+    public bool AnyBackPressed => BackPressed || AnyPadPressed(PadButton.B);
 
     /// <summary>True when <paramref name="button"/> went down this frame on any pad.</summary>
     public bool AnyPadPressed(PadButton button)

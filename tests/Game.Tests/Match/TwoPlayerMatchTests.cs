@@ -189,6 +189,38 @@ public class TwoPlayerMatchTests
     }
 
     [Fact]
+    public void Each_person_has_his_own_pad_the_shooters_aims_and_the_keepers_slides_the_keeper()
+    {
+        var run = Start(5);
+        run.Host.SetPad(0, PadState.Idle);
+        run.Host.SetPad(1, PadState.Idle);
+        Assert.True(run.Host.RunUntil(() => ReadyToFlick(run), 10f));
+        var v = run.V;
+        var touch = v.TOUCH_CONTROL_SCR;
+        Assert.True(v.MY_TURN);
+
+        run.Host.PressPadButton(1, PadButton.A); // the away pad keeps goal now: it picks nothing
+        Assert.False(touch.IsAiming);
+        run.Host.PressPadButton(0, PadButton.A);
+        Assert.True(touch.IsAiming);
+        run.Host.PressPadButton(1, PadButton.B); // nor does it put the shooter's coin back
+        Assert.True(touch.IsAiming);
+
+        run.Host.SetPad(0, PadState.Idle with { RightStick = new Vector2(1f, 0f) });
+        run.Host.RunFrames(3);
+        Assert.Equal(0f, v.GOALKEEPER.Position.X, 2); // the shooter's sticks are not the keeper's
+        run.Host.SetPad(0, PadState.Idle);
+        run.Host.SetPad(1, PadState.Idle with { LeftStick = new Vector2(-1f, 0f) });
+        run.Host.RunFrames(3);
+        Assert.Equal(Config._GOALKEEPER_LIMIT, MathF.Abs(v.GOALKEEPER.Position.X), 2);
+        run.Host.SetPad(1, PadState.Idle);
+
+        run.Host.PressPadButton(0, PadButton.B);
+        Assert.False(touch.IsAiming);
+        Assert.Equal(0, run.Runtime.Log.ExceptionCount);
+    }
+
+    [Fact]
     public void Against_the_cpu_the_banner_is_still_your_turn_and_the_cpu_plays()
     {
         var game = TestGame.Match(1);
