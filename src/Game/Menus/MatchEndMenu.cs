@@ -10,7 +10,7 @@ namespace CoinFootball.Game;
 /// when the game has a video service), and the ways on. The award is credited exactly once: by the claim, by a video's
 /// reward, or plainly when the player goes on or the game closes before claiming it.
 /// </summary>
-public sealed class MatchEndMenu : Behaviour
+public sealed partial class MatchEndMenu : Behaviour
 {
     /// <summary>Result of a won match.</summary>
     public const string YouWin = "You Win";

@@ -19,6 +19,7 @@ public sealed class BackKey : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (Runtime.Input.BackPressed) _stack.Back(WhenNothingOpen);
+        // A pad's Start does what Esc does: the pause in a match, the topmost panel closed.
+        if (Runtime.Input.BackPressed || Runtime.Input.PausePressed) _stack.Back(WhenNothingOpen);
     }
 }

@@ -76,12 +76,14 @@ public sealed partial class MatchSceneBuilder
         _controller.AddComponent<SetBtwTransform>();
         _controller.AddComponent<GoalKeeper>();
         _controller.AddComponent<GoalKeeperControl>();
+        _controller.AddComponent<KeeperSlide>();
         _controller.AddComponent<CameraMargin>();
         _controller.AddComponent<RefreePosition>();
         _controller.AddComponent<WebMove>();
         _controller.AddComponent<CPUPlays>();
         _controller.AddComponent<CaptureAI>();
         _controller.AddComponent<TouchControl>();
+        _controller.AddComponent<AimSteer>();
         _controller.AddComponent<GameUI>();
         _controller.AddComponent<CameraShake>();
         _controller.AddComponent<ParticleSistem>();

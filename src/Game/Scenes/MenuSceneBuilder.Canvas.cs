@@ -40,6 +40,8 @@ public sealed partial class MenuSceneBuilder
 
         var play = _ui.Button("PlayButton", ui.Transform, Bottom, new Vector2(0f, PlayHeight), PlaySize, PlayGreen, "PLAY", 76, _manager.PlayMatch);
         play.GameObject.AddComponent<DefaultButton>();
+        BuildTwoPlayers(ui.Transform);
+        BuildFocus(root, play);
 
         var animator = ui.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;

@@ -25,11 +25,13 @@ public sealed partial class MenuSceneBuilder
         var panels = new PanelBuilder(_scene, _manager, null).BuildAll(back, music);
         var ui = _manager._uiAll!.Transform;
         float x = CornerButtonSize.X / 2f + 40f;
-        _ui.Button("RuleBookButton", ui, BottomLeft, new Vector2(x, 240f), CornerButtonSize, MenuKit.PanelColour, "RULES", 38, panels.RuleBook.RuleBookMenuOpen);
-        _ui.Button("SettingsButton", ui, BottomLeft, new Vector2(x, 130f), CornerButtonSize, MenuKit.PanelColour, "SETTINGS", 38,
+        var rules = _ui.Button("RuleBookButton", ui, BottomLeft, new Vector2(x, 240f), CornerButtonSize, MenuKit.PanelColour, "RULES", 38, panels.RuleBook.RuleBookMenuOpen);
+        var settings = _ui.Button("SettingsButton", ui, BottomLeft, new Vector2(x, 130f), CornerButtonSize, MenuKit.PanelColour, "SETTINGS", 38,
             () => panels.Settings.SettingsMenuOpen(false));
-        _ui.Button("StoreButton", ui, BottomRight, new Vector2(-x, 240f), CornerButtonSize, MenuKit.PanelColour, "STORE", 38, panels.Store.StoreMenuOpen);
-        _ui.Button("CommentatorButton", ui, BottomRight, new Vector2(-x, 130f), CornerButtonSize, MenuKit.PanelColour, "COMMENTATOR", 32,
+        var store = _ui.Button("StoreButton", ui, BottomRight, new Vector2(-x, 240f), CornerButtonSize, MenuKit.PanelColour, "STORE", 38, panels.Store.StoreMenuOpen);
+        var commentator = _ui.Button("CommentatorButton", ui, BottomRight, new Vector2(-x, 130f), CornerButtonSize, MenuKit.PanelColour, "COMMENTATOR", 32,
             panels.Commentator.CommentatorMenuOpen);
+        // The keys reach the corner buttons too, after the menu's own.
+        if (_mainRing is { } ring) ring.Order = [.. ring.Order, rules, settings, store, commentator];
     }
 }

@@ -7,7 +7,8 @@ namespace CoinFootball.Game;
 /// The player's flick: press a coin's touch button, drag away from it like a sling (the shot goes the other way,
 /// harder the farther the finger), curve with a second finger, the right mouse button, the wheel, the arrow keys or
 /// A and D, release. Escape, or a right click (a second finger's tap) without a drag, puts the coin back unflicked.
-/// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers.
+/// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers. Keys and pads aim through
+/// <see cref="AimAt"/> and <see cref="AddCurve"/> (see <see cref="AimSteer"/>), so every aid shows as for the mouse.
 /// </summary>
 public sealed class TouchControl : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class TouchControl : Behaviour
     private const float PenaltyAimFactor = 1.5f;
     private const float GoalRayLength = 50f;
     private const float KeeperCurveLead = -30f;
+    private const float MinKeyPull = 0.01f;
 
     /// <summary>The match registry, taken by <see cref="StartProc"/>; until then input is ignored.</summary>
     public Variables _variablesScr = null!;
@@ -98,6 +100,7 @@ public sealed class TouchControl : Behaviour
         _pickedCoin = null;
         _curveDist = 0f;
         _camToPos = _camStartPos;
+        KeysAim = false;
     }
 
     /// <inheritdoc/>
@@ -133,14 +136,14 @@ public sealed class TouchControl : Behaviour
     /// <summary>A finger is held: finger 0 aims on the player's turn.</summary>
     public void TouchStill(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN || t.Index != 0 || Held) return;
+        if (_variablesScr is null || !_variablesScr.PersonShoots() || t.Index != 0 || Held) return;
         TouchStillProc(t.ScreenPosition);
     }
 
     /// <summary>A finger was lifted: finger 0 releases on the player's turn; finger 1, pressed while aiming and lifted without a drag, cancels.</summary>
     public void TouchUp(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN || Held) return;
+        if (_variablesScr is null || !_variablesScr.PersonShoots() || Held) return;
         if (t.Index == 0) TouchUpProc();
         else if (t.Index == 1 && _cancelArmed
                  && t.SwipeScreenDelta.LengthSquared() <= InputHub.TapMaxTravelPixels * InputHub.TapMaxTravelPixels)
@@ -151,20 +154,20 @@ public sealed class TouchControl : Behaviour
     /// <summary>The left mouse button is held (the same as finger 0).</summary>
     public void TouchStillM(Vector2 pos)
     {
-        if (_variablesScr is not null && _variablesScr.MY_TURN && !Held) TouchStillProc(pos);
+        if (_variablesScr is not null && _variablesScr.PersonShoots() && !Held) TouchStillProc(pos);
     }
 
     /// <summary>The left mouse button was released (the same as finger 0).</summary>
     public void TouchUpM(Vector2 pos)
     {
-        if (_variablesScr is not null && _variablesScr.MY_TURN && !Held) TouchUpProc();
+        if (_variablesScr is not null && _variablesScr.PersonShoots() && !Held) TouchUpProc();
     }
 
     /// <summary>A drag: index 1 (a second finger or the right mouse button) curves the picked coin's shot.</summary>
     public void Curving(Finger di)
     {
         var v = _variablesScr;
-        if (v is null || !v.MY_TURN || _pickedCoin is null || di.Index != 1 || Held) return;
+        if (v is null || !v.PersonShoots() || _pickedCoin is null || di.Index != 1 || Held) return;
         var delta = di.ScreenDelta;
         float x = delta.Length() > 0.00001f ? Vector2.Normalize(delta).X : 0f;
         float step = MathF.Abs(x * DragCurveScale * Time.FixedDeltaTime);
@@ -177,7 +180,7 @@ public sealed class TouchControl : Behaviour
     {
         var v = _variablesScr;
         if (v is null || !Enabled || Held || ind < 0 || ind > 2) return;
-        if (!v.IsPickable(ind) || !v.MY_TURN) return;
+        if (!v.IsPickable(ind) || !v.PersonShoots()) return;
         var engine = v.MATCH_ENGINE_SCR;
         var coin = v.COIN_SCRS[ind];
         _ind = ind;
@@ -285,6 +288,7 @@ public sealed class TouchControl : Behaviour
         var v = _variablesScr;
         var coin = v.COIN_SCRS[_ind];
         _pickedCoin = null;
+        KeysAim = false;
         _distance = 0f;
         _curveDist = 0f;
         _cancelArmed = false;
@@ -324,6 +328,7 @@ public sealed class TouchControl : Behaviour
         MatchEvents.Of(Runtime).RaisePlayerFlick(_ind, _tuDistance);
         _distance = 0f;
         _pickedCoin = null;
+        KeysAim = false;
         _camToPos = _camStartPos;
         v.GAME_UI_SCR.TouchUp();
     }
@@ -345,7 +350,7 @@ public sealed class TouchControl : Behaviour
     protected override void Update()
     {
         var v = _variablesScr;
-        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.MY_TURN) return;
+        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.PersonShoots()) return;
         v.TOUCH_CAM.LocalPosition = _camToPos;
         if (_pickedCoin is null || Held) return;
         var input = Runtime.Input;
@@ -355,12 +360,14 @@ public sealed class TouchControl : Behaviour
             CancelledOnFrame = Runtime.Time.FrameCount;
             return;
         }
-        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A))
+        // Keys that aim, or that belong to the other person's keeper, do not bend a mouse shot.
+        bool keysCurve = !KeysAim && !v.TwoPlayers();
+        if (keysCurve && (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A)))
         {
             _curveDist += ArrowCurvePerFrame;
             ApplyCurve();
         }
-        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D))
+        if (keysCurve && (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D)))
         {
             _curveDist -= ArrowCurvePerFrame;
             ApplyCurve();
@@ -371,6 +378,36 @@ public sealed class TouchControl : Behaviour
             _curveDist += input.WheelDelta * WheelCurvePerNotch;
             ApplyCurve();
         }
+    }
+
+    /// <summary>The index of the coin picked last (the one aimed while <see cref="IsAiming"/>).</summary>
+    public int AimedCoin => _ind;
+
+    /// <summary>True while the aim is steered by keys or a pad rather than a pointer: the arrow keys then turn it instead of bending it.</summary>
+    public bool KeysAim { get; set; }
+
+    /// <summary>
+    /// Aims the picked coin without a pointer: the shot goes along <paramref name="heading"/> (degrees, 0 up the desk,
+    /// positive toward +x) at <paramref name="strength"/> 0 … 15, exactly as a pull to that desk point would aim it.
+    /// </summary>
+    public void AimAt(float heading, float strength)
+    {
+        if (_pickedCoin is null) return;
+        float factor = _variablesScr.MATCH_ENGINE_SCR._penaltyKicks ? PenaltyAimFactor : 1f;
+        float rad = heading * MathUtil.Deg2Rad;
+        var back = new Vector3(-MathF.Sin(rad), 0f, -MathF.Cos(rad));
+        var coin = _pickedCoin.Position;
+        // A pull of no length has no direction: the shortest pull keeps the heading.
+        float pull = MathF.Max(strength / factor, MinKeyPull);
+        TouchingStill(new Vector3(coin.X, 0f, coin.Z) + back * pull, 1f);
+    }
+
+    /// <summary>Bends the aimed shot by <paramref name="frames"/> frames' worth of the left arrow (negative: the right arrow).</summary>
+    public void AddCurve(float frames)
+    {
+        if (_pickedCoin is null) return;
+        _curveDist += frames * ArrowCurvePerFrame;
+        ApplyCurve();
     }
 
     private void ApplyCurve()

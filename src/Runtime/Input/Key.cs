@@ -100,6 +100,10 @@ public enum Key
 
     /// <summary>Page Up.</summary>
     PageUp,
-    /// <summary>Page Down; the last key.</summary>
+    /// <summary>Page Down.</summary>
     PageDown,
+    /// <summary>Tab.</summary>
+    Tab,
+    /// <summary>Either Shift key; the last key.</summary>
+    Shift,
 }
