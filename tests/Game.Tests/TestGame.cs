@@ -51,6 +51,8 @@ public sealed class TestGame
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store }));
         host.Runtime.Services.Set(new GameAssets(AssetsDirectory));
         host.Runtime.Services.Set(SharedAudio);
+        // No rewarded videos unless a test asks for them: its own settings, set in `before`, replace these.
+        host.Runtime.Services.Set(new AdSettings { Enabled = false });
         before?.Invoke(host.Runtime);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);
