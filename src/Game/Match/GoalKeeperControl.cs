@@ -23,7 +23,13 @@ public sealed class GoalKeeperControl : Behaviour
     public float _delta;
 
     /// <summary>Match start: takes the registry.</summary>
-    public void StartProc() => _variablesScr = GetComponent<Variables>()!;
+    public void StartProc()
+    {
+        _variablesScr = GetComponent<Variables>()!;
+        _modals = ModalStack.Of(Runtime);
+    }
+
+    private ModalStack? _modals;
 
     /// <inheritdoc/>
     protected override void OnEnable()
@@ -113,5 +119,6 @@ public sealed class GoalKeeperControl : Behaviour
     /// <summary>Remembers screen x <paramref name="x"/> as the drag's start.</summary>
     public void TouchingDown(float x) => _startPos = x / Runtime.Input.ScreenWidth;
 
-    private static bool Frozen(Variables v) => v._goalKeeperFreeze.ActiveSelf;
+    // A frozen keeper stays put, and so does any keeper while a panel holds play.
+    private bool Frozen(Variables v) => v._goalKeeperFreeze.ActiveSelf || _modals is { IsEmpty: false };
 }

@@ -162,6 +162,8 @@ public sealed class MatchEndMenu : Behaviour
         if (IsOpen) return;
         IsOpen = true;
         IsClaimed = false;
+        // The match is over: the panel holds the player's input for good (Esc leaves it open), time runs on for its sequences.
+        ModalStack.Of(Runtime).Push(this, null, stopsTime: false);
         var data = _managerScript.Data;
         data.SaveIntData(Config._MATCH_PLAYED_THIS_SESSION, data.GetIntData(Config._MATCH_PLAYED_THIS_SESSION) + 1);
         _coinCount?.CoinCountTextAnimation(CoinCount.BlinkTrigger);
@@ -338,7 +340,11 @@ public sealed class MatchEndMenu : Behaviour
     /// <inheritdoc/>
     // A scene left by any way (a button, a load from elsewhere) still pays what the player had won; the wallet may be
     // gone already, so the coins go straight to the store.
-    protected override void OnDestroy() => CreditUnclaimed(show: false);
+    protected override void OnDestroy()
+    {
+        CreditUnclaimed(show: false);
+        ModalStack.Of(Runtime).Pop(this);
+    }
 
     /// <inheritdoc/>
     protected override void OnApplicationQuit() => CreditUnclaimed(show: false);

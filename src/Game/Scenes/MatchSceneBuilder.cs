@@ -105,6 +105,7 @@ public sealed partial class MatchSceneBuilder
         manager.adManager = AdManager.Ensure(_scene);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         manager._sceneLoader = new MenuKit(_scene).Transition();
+        hub.AddComponent<BackKey>();
         WireMatchEnd(hub, manager);
 
         var engine = _controller.GetComponent<MatchEngine>()!;

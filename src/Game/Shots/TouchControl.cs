@@ -55,6 +55,7 @@ public sealed class TouchControl : Behaviour
     public float _tuFaso;
 
     private Camera? _mainCamera;
+    private ModalStack? _modals;
 
     // What the pick changed, so that a cancelled aim puts it back.
     private readonly string[] _tagsBeforePick = new string[3];
@@ -67,7 +68,33 @@ public sealed class TouchControl : Behaviour
         _variablesScr = GetComponent<Variables>()!;
         _camStartPos = _camToPos = _variablesScr.TOUCH_CAM.LocalPosition;
         _mainCamera = _variablesScr.MAIN_CAM.GameObject.GetComponent<Camera>();
+        if (_modals is null)
+        {
+            _modals = ModalStack.Of(Runtime);
+            _modals.Changed += _onModalsChanged ??= ModalsChanged;
+        }
     }
+
+    /// <inheritdoc/>
+    // The stack outlives the scene.
+    protected override void OnDestroy() => _modals?.Changed -= _onModalsChanged;
+
+    private Action? _onModalsChanged;
+
+    // A panel opening over an aim puts the coin back: its flick must not go off under the panel.
+    private void ModalsChanged()
+    {
+        if (_modals is { IsEmpty: false }) CancelAim();
+    }
+
+    // The match decides whose turn it is and switches the control on and off; an open panel holds it as well.
+    private bool Held => _modals is { IsEmpty: false };
+
+    /// <summary>The frame in which Esc last put an aimed coin back, so the same press does not also open the pause.</summary>
+    public int CancelledOnFrame { get; private set; } = -1;
+
+    /// <summary>True while a coin is picked and being aimed.</summary>
+    public bool IsAiming => _pickedCoin is not null;
 
     /// <summary>Turn start: nothing picked, no curve.</summary>
     public void ResetVariables()
@@ -110,14 +137,14 @@ public sealed class TouchControl : Behaviour
     /// <summary>A finger is held: finger 0 aims on the player's turn.</summary>
     public void TouchStill(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN || t.Index != 0) return;
+        if (_variablesScr is null || !_variablesScr.MY_TURN || t.Index != 0 || Held) return;
         TouchStillProc(t.ScreenPosition);
     }
 
     /// <summary>A finger was lifted: finger 0 releases on the player's turn; finger 1, pressed while aiming and lifted without a drag, cancels.</summary>
     public void TouchUp(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN) return;
+        if (_variablesScr is null || !_variablesScr.MY_TURN || Held) return;
         if (t.Index == 0) TouchUpProc();
         else if (t.Index == 1 && _cancelArmed
                  && t.SwipeScreenDelta.LengthSquared() <= InputHub.TapMaxTravelPixels * InputHub.TapMaxTravelPixels)
@@ -128,20 +155,20 @@ public sealed class TouchControl : Behaviour
     /// <summary>The left mouse button is held (the same as finger 0).</summary>
     public void TouchStillM(Vector2 pos)
     {
-        if (_variablesScr is not null && _variablesScr.MY_TURN) TouchStillProc(pos);
+        if (_variablesScr is not null && _variablesScr.MY_TURN && !Held) TouchStillProc(pos);
     }
 
     /// <summary>The left mouse button was released (the same as finger 0).</summary>
     public void TouchUpM(Vector2 pos)
     {
-        if (_variablesScr is not null && _variablesScr.MY_TURN) TouchUpProc();
+        if (_variablesScr is not null && _variablesScr.MY_TURN && !Held) TouchUpProc();
     }
 
     /// <summary>A drag: index 1 (a second finger or the right mouse button) curves the picked coin's shot.</summary>
     public void Curving(Finger di)
     {
         var v = _variablesScr;
-        if (v is null || !v.MY_TURN || _pickedCoin is null || di.Index != 1) return;
+        if (v is null || !v.MY_TURN || _pickedCoin is null || di.Index != 1 || Held) return;
         var delta = di.ScreenDelta;
         float x = delta.Length() > 0.00001f ? Vector2.Normalize(delta).X : 0f;
         float step = MathF.Abs(x * DragCurveScale * Time.FixedDeltaTime);
@@ -153,7 +180,7 @@ public sealed class TouchControl : Behaviour
     public void TouchingDown(int ind)
     {
         var v = _variablesScr;
-        if (v is null || !Enabled || ind < 0 || ind > 2) return;
+        if (v is null || !Enabled || Held || ind < 0 || ind > 2) return;
         if (!v.IsPickable(ind) || !v.MY_TURN) return;
         var engine = v.MATCH_ENGINE_SCR;
         var coin = v.COIN_SCRS[ind];
@@ -347,11 +374,12 @@ public sealed class TouchControl : Behaviour
         var v = _variablesScr;
         if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.MY_TURN) return;
         v.TOUCH_CAM.LocalPosition = _camToPos;
-        if (_pickedCoin is null) return;
+        if (_pickedCoin is null || Held) return;
         var input = Runtime.Input;
         if (input.BackPressed)
         {
             CancelAim();
+            CancelledOnFrame = Runtime.Time.FrameCount;
             return;
         }
         if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A))

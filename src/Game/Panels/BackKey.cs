@@ -1,0 +1,24 @@
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+/// <summary>
+/// The scene's back key: Esc closes the topmost open panel; with none open it does what the scene gives it (the pause
+/// in a running match, the exit question in the menu).
+/// </summary>
+public sealed class BackKey : Behaviour
+{
+    /// <summary>What Esc does while no panel is open; null does nothing.</summary>
+    public Action? WhenNothingOpen;
+
+    private ModalStack _stack = null!;
+
+    /// <inheritdoc/>
+    protected override void Awake() => _stack = ModalStack.Of(Runtime);
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (Runtime.Input.BackPressed) _stack.Back(WhenNothingOpen);
+    }
+}
