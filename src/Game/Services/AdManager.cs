@@ -56,6 +56,7 @@ public sealed class AdManager : Behaviour
     public Text? _noticeText;
 
     private bool _started, _silenced, _delivering;
+    private Action? _closeAdvert;
     private float _savedVolume = 1f;
     private float _noticeLeft;
 
@@ -117,6 +118,7 @@ public sealed class AdManager : Behaviour
         Runtime.DontDestroyOnLoad(GameObject);
         RewardedAdUnitId = Settings.RewardedAdUnitId;
         _advert ??= GameObject.GetComponentInChildren<HouseAdvert>(includeInactive: true) ?? GameObject.AddComponent<HouseAdvert>();
+        _closeAdvert = _advert.Close;
     }
 
     /// <inheritdoc/>
@@ -127,7 +129,7 @@ public sealed class AdManager : Behaviour
         Network.SetSdkKey(Settings.SdkKey);
         Network.Initialize();
         Network.Initialized += SdkInitialized;
-        Network.RewardReceived += RewardReceived;
+        Network.RewardReceived += OnRewardReceived;
         Network.DisplayFailed += DisplayFailed;
         Network.Hidden += Hidden;
         Network.RevenuePaid += RevenuePaid;
@@ -140,7 +142,6 @@ public sealed class AdManager : Behaviour
         float dt = Runtime.Time.UnscaledDeltaTime;
         Network.Advance(dt);
         _advert.Advance(dt);
-        if (_advert.IsShowing && Runtime.Input.WasKeyPressed(Key.Escape)) _advert.Close();
         if (_noticeLeft > 0f)
         {
             _noticeLeft -= dt;
@@ -172,7 +173,10 @@ public sealed class AdManager : Behaviour
         ToSilence();
         _notice?.SetActive(false);
         Network.ShowRewardedAd(RewardedAdUnitId, p);
-        return Network.IsShowing;
+        if (!Network.IsShowing) return false;
+        // Over every panel: Esc closes the video (no reward), and the game's time stands still under it.
+        ModalStack.Of(Runtime).Push(_advert, _closeAdvert, stopsTime: true);
+        return true;
     }
 
     /// <summary>Suspends the game's sound output (the listener's volume kept to be restored).</summary>
@@ -204,7 +208,8 @@ public sealed class AdManager : Behaviour
 
     private void SdkInitialized() => Network.LoadRewardedAd(RewardedAdUnitId);
 
-    private void RewardReceived()
+    /// <summary>The service's report that the reward was earned (also a duplicate of one): schedules its delivery once.</summary>
+    public void OnRewardReceived()
     {
         if (_callBackFunction.Length == 0 || _callBackObject is null) return;
         var target = _callBackObject;
@@ -234,6 +239,7 @@ public sealed class AdManager : Behaviour
 
     private void Hidden()
     {
+        ModalStack.Of(Runtime).Pop(_advert);
         Network.LoadRewardedAd(RewardedAdUnitId);
         ToDefault();
         if (!_advert.Earned) Say(ClosedEarlyNotice);
@@ -258,6 +264,7 @@ public sealed class AdManager : Behaviour
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
+        if (_advert is not null) ModalStack.Of(Runtime).Pop(_advert);
         if (_silenced) ToDefault();
     }
 }

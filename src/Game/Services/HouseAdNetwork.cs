@@ -140,6 +140,7 @@ public sealed class HouseAdNetwork
     private void OnClosed(bool earned)
     {
         if (!IsShowing) return;
+        _showingUnit = "";
         Hidden?.Invoke();
         if (earned && _settings.RewardAfterHidden) RewardReceived?.Invoke();
     }
