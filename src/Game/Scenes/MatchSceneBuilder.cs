@@ -111,8 +111,7 @@ public sealed partial class MatchSceneBuilder
         var engine = _controller.GetComponent<MatchEngine>()!;
         engine.manager = manager;
         engine.cupsMenu = _cups;
-        engine.powerUpMenu = _scene.Create("PowerUpMenu").AddComponent<PowerUpMenu>();
-        engine.powerUpMenu._variablesScr = _v;
+        engine.powerUpMenu = BuildPowerUpMenu(manager, manager._coinCount!);
         engine.settingsMenu = _scene.Create("SettingsMenu").AddComponent<SettingsMenu>();
         engine.settingsMenu._manager = manager;
         engine.settingsMenu._variablesScr = _v;

@@ -35,7 +35,8 @@ public class AdManagerTests
         var game = TestGame.Match(seed: 3, before: rt => rt.Services.Set(Settings(tweak)));
         var ads = AdManager.instance(game.Runtime)!;
         var receiver = game.Runtime.CreateObject("Receiver").AddComponent<RewardReceiver>();
-        game.Host.Frame();
+        // Past the pre-match panel, which holds the game's time itself.
+        game.RunUntilHomeTurn();
         return new Rig(game, ads, receiver);
     }
 
