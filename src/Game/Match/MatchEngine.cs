@@ -224,7 +224,7 @@ public sealed partial class MatchEngine : Behaviour
         end.GameObject.SetActive(true);
         end.AnimateIn();
         yield return WaitFor(1f);
-        powerUpMenu.PowerUpsMenuOpen(PowerUpMenu.PreMatchChoice);
+        powerUpMenu.PowerUpsMenuOpen(MatchOptions.Of(Runtime).OfferAtKickOff ?? PowerUpMenu.PreMatchChoice);
     }
 
     /// <summary>The reset at the start of every turn.</summary>

@@ -58,6 +58,8 @@ public sealed class PowerUpMenu : Behaviour
     public GameObject? _playOnBtn;
     /// <summary>"Only power-ups can save you now" (offer form).</summary>
     public GameObject? _NoChanceToWinText;
+    /// <summary>The balance, shown in the pre-match form (the offer is paid with a video).</summary>
+    public GameObject? _balance;
     /// <summary>Said for a moment when the balance is short and there is no store to open.</summary>
     public GameObject? _shortOfCoinsText;
     /// <summary>The six entries, entry i with id i.</summary>
@@ -139,6 +141,7 @@ public sealed class PowerUpMenu : Behaviour
             if (_frame is not null) _frame.SizeDelta = PreMatchFrame;
             _canSelectPowerUpCount = 3;
             Show(_startMatchBtn, true);
+            Show(_balance, true);
             Show(_leaveMatchBtn, false);
             Show(_playOnBtn, false);
             Show(_NoChanceToWinText, false);
@@ -173,6 +176,7 @@ public sealed class PowerUpMenu : Behaviour
         }
         _canSelectPowerUpCount = 1;
         Show(_startMatchBtn, false);
+        Show(_balance, false);
         Show(_leaveMatchBtn, true);
         Show(_playOnBtn, true);
         Show(_NoChanceToWinText, true);

@@ -16,7 +16,7 @@ public static class HouseAdvertBuilder
     public const int RingDots = 30;
 
     private const float RingRadius = 150f;
-    private static readonly Vector2 RingCentre = new(450f, 40f);
+    private static readonly Vector2 RingCentre = new(450f, 70f);
     private static readonly Vector4 Gold = SceneKit.Rgb(0xFFD54F);
     private static readonly Vector4 Ink = SceneKit.Rgb(0x1A1A1A);
     private static readonly Vector4 CloseFace = new(0f, 0f, 0f, 0.55f);
@@ -57,30 +57,25 @@ public static class HouseAdvertBuilder
         var title = kit.Label("Title", t, new Vector2(0f, 370f), new Vector2(1700f, 130f), "TABLETOP COIN FOOTBALL", 112, TextAlignment.MiddleCenter, Gold);
         advert._title = title.Transform;
         kit.Label("Tagline", t, new Vector2(0f, 275f), new Vector2(1400f, 70f), "Flick. Curve. Score. Win the cup!", 52, TextAlignment.MiddleCenter, Vector4.One);
-        kit.Label("Badge", t, new Vector2(-820f, 500f), new Vector2(260f, 50f), "HOUSE ADVERT", 30, TextAlignment.MiddleLeft, new Vector4(1f, 1f, 1f, 0.7f));
+        kit.Label("Badge", t, new Vector2(-790f, 495f), new Vector2(260f, 50f), "HOUSE ADVERT", 30, TextAlignment.MiddleLeft, new Vector4(1f, 1f, 1f, 0.7f));
 
         var profile = DataScript.Of(advert.Runtime);
         var art = GameArt.Of(advert.Runtime);
         Vector2[] coinHomes = [new(-680f, 20f), new(-450f, 70f), new(-220f, 20f)];
-        advert._coins = new Transform[coinHomes.Length];
+        advert._coins = new RectTransform[coinHomes.Length];
         for (int i = 0; i < coinHomes.Length; i++)
-        {
-            var coin = kit.Rect("Coin" + i, t, coinHomes[i], new Vector2(200f, 200f)).AddComponent<Image>();
-            coin.Texture = art.Coin(profile, i * 5 % Math.Max(1, profile._teams.Length));
-            coin.RaycastTarget = false;
-            advert._coins[i] = coin.Transform;
-        }
+            advert._coins[i] = kit.CoinIcon("Coin" + i, t, coinHomes[i], 190f - 30f * (i % 2)).RectTransform;
         advert._coinHomes = coinHomes;
         kit.Label("CoinLine", t, new Vector2(-450f, -150f), new Vector2(760f, 60f), "Earn coins, buy power-ups", 46, TextAlignment.MiddleCenter, Vector4.One);
 
-        Vector2[] flagHomes = [new(-720f, -410f), new(-360f, -410f), new(0f, -410f), new(360f, -410f), new(720f, -410f)];
-        advert._flags = new Transform[flagHomes.Length];
+        Vector2[] flagHomes = [new(-720f, -430f), new(-360f, -430f), new(0f, -430f), new(360f, -430f), new(720f, -430f)];
+        advert._flags = new RectTransform[flagHomes.Length];
         for (int i = 0; i < flagHomes.Length; i++)
         {
             var flag = kit.Rect("Flag" + i, t, flagHomes[i], new Vector2(165f, 110f)).AddComponent<Image>();
             flag.Texture = art.Flag(profile, (i * 7 + 3) % Math.Max(1, profile._teams.Length));
             flag.RaycastTarget = false;
-            advert._flags[i] = flag.Transform;
+            advert._flags[i] = flag.RectTransform;
         }
         advert._flagHomes = flagHomes;
 
@@ -98,9 +93,9 @@ public static class HouseAdvertBuilder
             advert._ringDots[i] = d;
         }
         advert._secondsText = kit.Label("Seconds", t, RingCentre, new Vector2(220f, 160f), "", 130, TextAlignment.MiddleCenter, Vector4.One);
-        advert._caption = kit.Label("Caption", t, RingCentre + new Vector2(0f, -235f), new Vector2(700f, 70f), "", 56, TextAlignment.MiddleCenter, Gold);
+        advert._caption = kit.Label("Caption", t, RingCentre + new Vector2(0f, -215f), new Vector2(700f, 70f), "", 56, TextAlignment.MiddleCenter, Gold);
 
-        advert._collectBtn = kit.Button("CollectButton", t, RingCentre + new Vector2(0f, -345f), new Vector2(380f, 100f), "COLLECT", 54, Gold, Ink, advert.Collect, active: false);
+        advert._collectBtn = kit.Button("CollectButton", t, RingCentre + new Vector2(0f, -318f), new Vector2(380f, 100f), "COLLECT", 54, Gold, Ink, advert.Collect, active: false);
         var close = kit.Rect("CloseButton", t, new Vector2(1f, 1f), new Vector2(-75f, -75f), new Vector2(100f, 100f));
         close.AddComponent<Image>().Color = CloseFace;
         close.AddComponent<Button>().OnClick.AddListener(advert.Close);

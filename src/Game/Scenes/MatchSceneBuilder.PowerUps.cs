@@ -42,6 +42,7 @@ public sealed partial class MatchSceneBuilder
         ui.CoinIcon("Coin", balance.Transform, new Vector2(-60f, 0f), 44f);
         var balanceText = ui.Label("Count", balance.Transform, new Vector2(30f, 0f), new Vector2(130f, 60f), "", 40, TextAlignment.MiddleLeft, Vector4.One);
         var balanceAnimator = UiKit.Pop(balanceText.GameObject, Game.CoinCount.BlinkTrigger, 0.35f, 1.3f);
+        menu._balance = balance;
         wallet._coinCountTexts = [.. wallet._coinCountTexts, balanceText];
         wallet._coinCountTextAnimator = [.. wallet._coinCountTextAnimator, balanceAnimator];
 

@@ -15,7 +15,7 @@ public sealed class HouseAdvert : Behaviour
 
     private const float CoinBob = 26f;       // reference pixels a coin rises and falls
     private const float FlagDrift = 60f;     // reference pixels a flag sways
-    private const float Wobble = 3.5f;       // degrees the title rocks
+    private const float TitlePulse = 0.03f;  // share the title swells by
 
     /// <summary>The overlay's root, hidden while no video shows.</summary>
     public GameObject? _panel;
@@ -29,12 +29,12 @@ public sealed class HouseAdvert : Behaviour
     public GameObject? _collectBtn;
     /// <summary>The close button, there from the first moment.</summary>
     public GameObject? _closeBtn;
-    /// <summary>The title, rocked gently.</summary>
+    /// <summary>The title, swelling gently.</summary>
     public Transform? _title;
     /// <summary>The coins that bob.</summary>
-    public Transform[] _coins = [];
+    public RectTransform[] _coins = [];
     /// <summary>The flags that sway.</summary>
-    public Transform[] _flags = [];
+    public RectTransform[] _flags = [];
     /// <summary>Where each moving piece rests.</summary>
     public Vector2[] _coinHomes = [], _flagHomes = [];
 
@@ -116,22 +116,22 @@ public sealed class HouseAdvert : Behaviour
         if (left != _shownSecond)
         {
             _shownSecond = left;
-            _secondsText?.SetNumber(left);
+            if (Earned) _secondsText?.Value = "";
+            else _secondsText?.SetNumber(left);
             if (_caption is not null) _caption.Value = Earned ? EarnedCaption : RewardIn[left];
         }
 
         float t = _elapsed;
-        _title?.LocalEulerAngles = new Vector3(0f, 0f, Wobble * MathF.Sin(t * 2.1f));
+        _title?.LocalScale = new Vector3(1f + TitlePulse * MathF.Sin(t * 2.1f));
         for (int i = 0; i < _coins.Length; i++)
         {
             var home = _coinHomes[i];
-            _coins[i].LocalPosition = new Vector3(home.X, home.Y + CoinBob * MathF.Sin(t * 3f + i * 1.3f), 0f);
-            _coins[i].LocalEulerAngles = new Vector3(0f, 0f, 12f * MathF.Sin(t * 1.7f + i));
+            _coins[i].AnchoredPosition = new Vector2(home.X, home.Y + CoinBob * MathF.Sin(t * 3f + i * 1.3f));
         }
         for (int i = 0; i < _flags.Length; i++)
         {
             var home = _flagHomes[i];
-            _flags[i].LocalPosition = new Vector3(home.X + FlagDrift * MathF.Sin(t * 1.1f + i * 0.9f), home.Y, 0f);
+            _flags[i].AnchoredPosition = new Vector2(home.X + FlagDrift * MathF.Sin(t * 1.1f + i * 0.9f), home.Y);
         }
     }
 
