@@ -94,6 +94,17 @@ public sealed class GameWindow : IDisposable
         _fonts = FontSet.Load(Path.Combine(_settings.AssetsDirectory, "fonts"), _log);
         _canvas = new CanvasRenderer(_gpu, _fonts);
         if (_settings.Fullscreen) ToggleFullscreen();
+        _fullscreen = _settings.Fullscreen;
+    }
+
+    // What the window last made of the runtime's wish, so a game that asks once is not toggled back and forth.
+    private bool _fullscreen;
+
+    private void FollowFullscreen(GameRuntime runtime)
+    {
+        if (runtime.Screen.Fullscreen == _fullscreen) return;
+        _fullscreen = runtime.Screen.Fullscreen;
+        if (IsFullscreen != _fullscreen) ToggleFullscreen();
     }
 
     /// <summary>The runtime that <see cref="RunFrame()"/> ticks and draws; given once, after <paramref name="runtime"/> was made on any thread.</summary>
@@ -101,6 +112,7 @@ public sealed class GameWindow : IDisposable
     {
         if (_runtime is not null && _runtime != runtime) throw new InvalidOperationException("The window already has a runtime.");
         _runtime = runtime;
+        runtime.Screen.Fullscreen = _fullscreen;
     }
 
     /// <summary>Draws the game's title alone and ticks nothing: the frames shown while the runtime is being made.</summary>
@@ -147,6 +159,7 @@ public sealed class GameWindow : IDisposable
         // A runtime that has not run yet builds its scene before the first picture of it.
         if (runtime.Time.FrameCount == 0) ticks = Math.Max(ticks, 1);
         for (int i = 0; i < ticks; i++) runtime.Tick(TickPacer.TickDelta);
+        FollowFullscreen(runtime);
         _audio.Pump(); // before drawing: what this frame asked for starts without waiting for the picture
 
         RL.BeginDrawing();
@@ -196,7 +209,12 @@ public sealed class GameWindow : IDisposable
     private void HandleWindowKeys()
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+            _fullscreen = !_fullscreen;
+            _runtime?.Screen.Fullscreen = _fullscreen;
+        }
         if (ScreenshotKeyPath is { } path && RL.IsKeyPressed(KeyboardKey.F9)) RequestScreenshot(path);
         // Closing the window is the game's own quit, so every host ends a run the same way.
         if (RL.WindowShouldClose()) _runtime?.Quit();

@@ -33,7 +33,7 @@ internal sealed class InputBridge
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) hub.QueueWheel(wheel);
 
-        for (var key = Key.None + 1; key <= Key.D9; key++)
+        for (var key = Key.None + 1; key <= Key.PageDown; key++)
         {
             var k = ToRaylib(key);
             if (k == KeyboardKey.Null) continue;
@@ -69,6 +69,8 @@ internal sealed class InputBridge
         Key.F11 => KeyboardKey.F11,
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
         >= Key.D0 and <= Key.D9 => KeyboardKey.Zero + (key - Key.D0),
+        Key.PageUp => KeyboardKey.PageUp,
+        Key.PageDown => KeyboardKey.PageDown,
         _ => KeyboardKey.Null,
     };
 }

@@ -63,6 +63,14 @@ public sealed partial class MatchSceneBuilder
         BuildHub();
     }
 
+    /// <summary>Plugs the store's free-coin video into the run's video service, while it has videos on offer.</summary>
+    public static void WireStore(StoreMenu store, AdManager? ads)
+    {
+        if (ads is null || !ads.Settings.Enabled || !ads.RewardVideosOn) return;
+        store.RewardedVideo = (target, method, placement) => ads.ShowRewardedAd(target, method, placement);
+        if (store._watchVideoBtn is { } button) button.AddComponent<VideoButton>()._ads = ads;
+    }
+
     private void BuildController()
     {
         _controller = _scene.Create("GameController");
@@ -105,16 +113,20 @@ public sealed partial class MatchSceneBuilder
         manager.adManager = AdManager.Ensure(_scene);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         manager._sceneLoader = new MenuKit(_scene).Transition();
-        hub.AddComponent<BackKey>();
+        var back = hub.AddComponent<BackKey>();
         WireMatchEnd(hub, manager);
 
         var engine = _controller.GetComponent<MatchEngine>()!;
         engine.manager = manager;
         engine.cupsMenu = _cups;
+        var panels = new PanelBuilder(_scene, manager, _v).BuildAll(back, null);
+        engine.settingsMenu = panels.Settings;
+        WireStore(panels.Store, manager.adManager);
         engine.powerUpMenu = BuildPowerUpMenu(manager, manager._coinCount!);
-        engine.settingsMenu = _scene.Create("SettingsMenu").AddComponent<SettingsMenu>();
-        engine.settingsMenu._manager = manager;
-        engine.settingsMenu._variablesScr = _v;
+        engine.powerUpMenu._storeMenu = panels.Store;
+        var end = _v._matchEndMenu;
+        end._pauseBtnAnimator?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => panels.Settings.SettingsMenuOpen(true));
+        end._ruleBookBtnAnimator?.GameObject.GetComponent<Button>()?.OnClick.AddListener(panels.RuleBook.RuleBookMenuOpen);
 
         // Commentators live for the whole run; the first match scene creates them.
         foreach (var name in manager.dataScript._commentatorNames)

@@ -60,7 +60,7 @@ public sealed partial class MenuSceneBuilder
         _manager.adManager = AdManager.Ensure(_scene);
         var noise = hub.AddComponent<MakeNoise>();
         noise.AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
-        hub.AddComponent<BackKey>();
+        var back = hub.AddComponent<BackKey>();
         _menu = hub.AddComponent<MenuManager>();
         _menu._manager = _manager;
         _manager._menuManager = _menu;
@@ -73,6 +73,7 @@ public sealed partial class MenuSceneBuilder
         _manager._cupsMenu = cups;
         _menu._cupsMenu = cups;
         _manager._sceneLoader = _ui.Transition();
+        BuildPanels(back);
     }
 
     private void BuildDesk()

@@ -91,6 +91,8 @@ public sealed class AdSettings
         if (root.TryGetProperty("videoSeconds", out var s) && s.TryGetDouble(out double seconds) && seconds is > 0 and <= 120) VideoSeconds = (float)seconds;
         if (root.TryGetProperty("fill", out var f) && f.ValueKind == JsonValueKind.String) TrySetFill(f.GetString());
         if (root.TryGetProperty("loadDelaySeconds", out var d) && d.TryGetDouble(out double delay) && delay is >= 0 and <= 60) LoadDelaySeconds = (float)delay;
+        if (root.TryGetProperty("failDisplay", out var fd) && fd.ValueKind is JsonValueKind.True or JsonValueKind.False) FailDisplay = fd.GetBoolean();
+        if (root.TryGetProperty("rewardAfterHidden", out var ah) && ah.ValueKind is JsonValueKind.True or JsonValueKind.False) RewardAfterHidden = ah.GetBoolean();
         if (root.TryGetProperty("sdkKey", out var k) && k.ValueKind == JsonValueKind.String && IsSdkKey(k.GetString())) SdkKey = k.GetString()!;
         if (root.TryGetProperty("rewardedAdUnits", out var units) && units.ValueKind == JsonValueKind.Object)
             foreach (var unit in units.EnumerateObject())

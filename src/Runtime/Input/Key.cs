@@ -97,4 +97,9 @@ public enum Key
     D8,
     /// <summary>Digit 9.</summary>
     D9,
+
+    /// <summary>Page Up.</summary>
+    PageUp,
+    /// <summary>Page Down; the last key.</summary>
+    PageDown,
 }

@@ -99,7 +99,9 @@ public class PowerUpMenuTests
         Assert.True(r.Marker(0, "tiny"));
         r.Take(1);
         Assert.Equal(10, r.Balance);
-        Assert.True(r.Menu._shortOfCoinsText!.ActiveSelf);
+        var store = StoreMenu.In(r.Game.Runtime)!;
+        Assert.True(store.IsOpen);
+        Assert.Same(store, ModalStack.Of(r.Game.Runtime).Top);
         Assert.False(r.Menu._powerUps[1].IsTaken);
         Assert.Equal([0, -1, -1], r.Game.Engine._powerUps);
         Assert.True(r.Menu.IsOpen);

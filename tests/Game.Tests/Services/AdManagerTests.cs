@@ -72,7 +72,7 @@ public class AdManagerTests
     [Fact]
     public void The_reward_comes_a_fifth_of_a_second_of_real_time_later_even_with_the_game_stopped()
     {
-        var r = Videos();
+        var r = Videos(s => s.RewardAfterHidden = false);
         WaitReady(r);
         r.Ask();
         Assert.True(r.Host.RunUntil(() => r.Ads._advert.Earned, 6f));
@@ -174,7 +174,7 @@ public class AdManagerTests
     [Fact]
     public void A_reward_reported_twice_pays_once()
     {
-        var r = Videos();
+        var r = Videos(s => s.RewardAfterHidden = false);
         WaitReady(r);
         r.Ask();
         Assert.True(r.Host.RunUntil(() => r.Ads._advert.Earned, 6f));
@@ -190,7 +190,7 @@ public class AdManagerTests
     [InlineData("namesake")]
     public void A_reward_for_an_object_no_longer_in_play_is_dropped(string how)
     {
-        var r = Videos();
+        var r = Videos(s => s.RewardAfterHidden = false);
         WaitReady(r);
         r.Ask();
         Assert.True(r.Host.RunUntil(() => r.Ads._advert.Earned, 6f));
@@ -325,5 +325,35 @@ public class AdManagerTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(true, 200)]
+    [InlineData(false, 0)]
+    public void The_stores_video_pays_200_with_the_pop_up_only_when_watched_to_the_end(bool toTheEnd, int gain)
+    {
+        var r = Videos();
+        WaitReady(r);
+        var store = StoreMenu.In(r.Game.Runtime)!;
+        store.StoreMenuOpen();
+        Assert.True(store._watchVideoBtn!.ActiveSelf);
+        int before = r.Game.Store.GetInt("CC");
+        store.WatchVideoBtn();
+        Assert.True(r.Ads._advert.IsShowing);
+        Assert.Same(r.Ads._advert, ModalStack.Of(r.Game.Runtime).Top);
+        if (toTheEnd)
+        {
+            Assert.True(r.Host.RunUntil(() => r.Ads._advert.Earned, 6f));
+            r.Ads._advert.Collect();
+        }
+        else
+        {
+            r.RunReal(2f);
+            r.Ads._advert.Close();
+        }
+        r.RunReal(0.5f);
+        Assert.Equal(before + gain, r.Game.Store.GetInt("CC"));
+        Assert.Equal(toTheEnd, FeedbackMenu.In(r.Game.Runtime)!.IsOpen);
+        Assert.True(store.IsOpen);
     }
 }
