@@ -356,4 +356,42 @@ public class AdManagerTests
         Assert.Equal(toTheEnd, FeedbackMenu.In(r.Game.Runtime)!.IsOpen);
         Assert.True(store.IsOpen);
     }
+
+    private static void WatchToTheEnd(Rig r)
+    {
+        Assert.True(r.Ads._advert.IsShowing, "no video showed");
+        Assert.True(r.Host.RunUntil(() => r.Ads._advert.Earned, 6f));
+        r.Ads._advert.Collect();
+        r.RunReal(0.5f);
+    }
+
+    [Fact]
+    public void The_match_ends_multiplied_award_is_paid_by_a_video_of_the_service()
+    {
+        var r = Videos();
+        WaitReady(r);
+        var end = r.Game.Registry._matchEndMenu;
+        end.MatchEndMenuOpen(3, 1);
+        Assert.True(end._doubleCoinBtn!.ActiveSelf);
+        int before = r.Game.Store.GetInt("CC");
+        end.DoubleCoinVideoBtn();
+        WatchToTheEnd(r);
+        Assert.Equal(before + end.coinAward * end._doubleCoinMultiplayer, r.Game.Store.GetInt("CC"));
+        Assert.True(end.IsClaimed);
+    }
+
+    [Fact]
+    public void A_lost_match_is_played_again_after_a_video_of_the_service()
+    {
+        var r = Videos();
+        WaitReady(r);
+        var end = r.Game.Registry._matchEndMenu;
+        end.MatchEndMenuOpen(0, 2);
+        end.Claim();
+        r.RunReal(1f);
+        Assert.True(end._restartMatchBtn!.ActiveSelf);
+        end.RestartMatchVideoBtn();
+        WatchToTheEnd(r);
+        Assert.True(end._managerScript.IsLeaving);
+    }
 }
