@@ -16,6 +16,7 @@ public static class HouseAdvertBuilder
     public const int RingDots = 30;
 
     private const float RingRadius = 150f;
+    private const float NoticeFromTop = -185f; // under the match's score board and the menu's title, over the panels' buttons
     private static readonly Vector2 RingCentre = new(450f, 70f);
     private static readonly Vector4 Gold = SceneKit.Rgb(0xFFD54F);
     private static readonly Vector4 Ink = SceneKit.Rgb(0x1A1A1A);
@@ -35,7 +36,7 @@ public static class HouseAdvertBuilder
         advert.Build = BuildVideo;
 
         var kit = new UiKit(scene);
-        var notice = kit.Rect("Notice", canvasObject.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(960f, 96f), active: false);
+        var notice = kit.Rect("Notice", canvasObject.Transform, new Vector2(0.5f, 1f), new Vector2(0f, NoticeFromTop), new Vector2(960f, 96f), active: false);
         var face = notice.AddComponent<Image>();
         face.Color = NoticeFace;
         face.RaycastTarget = false;
