@@ -123,6 +123,9 @@ public sealed class GameApp
             return runtime;
         }
         MatchOptions.Of(runtime).Autopilot = options.Autopilot;
+        MatchOptions.Of(runtime).OfferAtKickOff = options.Offer;
+        runtime.Services.Set(AdSettingsFor(options));
+        if (options.RewardVideos is { } videos) runtime.Store.SetInt(AdManager.RewardVideosKey, videos ? 1 : 0);
         if (options.CapturePlaysPath is { } capture) CaptureAIOptions.Of(runtime).CaptureTo(Path.GetFullPath(capture));
         // A window draws the art: it is generated on the thread pool as soon as the match asks for it.
         GameArt.Of(runtime).GenerateAhead = !options.Headless;
@@ -139,6 +142,32 @@ public sealed class GameApp
         GameScenes.Register(runtime);
         runtime.Scenes.LoadScene(options.Scene ?? SceneNames.Splash);
         return runtime;
+    }
+
+    // The built-in ad configuration, then the file given, then the options one by one.
+    private static AdSettings AdSettingsFor(AppOptions options)
+    {
+        var ads = AdSettings.LoadBuiltIn();
+        if (options.AdConfigPath is { } path)
+        {
+            try
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+                ads.Apply(doc.RootElement);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+            {
+                // The message names the file, never what is in it.
+                throw new OptionsException($"--ad-config: cannot read {path} as JSON ({e.GetType().Name})");
+            }
+        }
+        if (options.Ads is { } on) ads.Enabled = on;
+        if (options.AdSeconds is { } seconds) ads.VideoSeconds = seconds;
+        if (options.AdFill is { } fill) ads.TrySetFill(fill);
+        if (options.AdLoadDelay is { } delay) ads.LoadDelaySeconds = delay;
+        if (options.AdFailDisplay) ads.FailDisplay = true;
+        if (options.AdRewardAfterClose) ads.RewardAfterHidden = true;
+        return ads;
     }
 
     private int RunHeadless(GameRuntime runtime, AppOptions options)

@@ -86,7 +86,8 @@ public sealed class LoopWindowTests : IDisposable
             int award = MatchEndMenu.Award(home, away, 0);
             Assert.Equal(Config._START_COIN_COUNT, Prefs()["CC"]);
 
-            app.Click(ButtonAt(matchView, "ResultPanel/ClaimButtons/ClaimButton"));
+            // The claim stands beside the x3/x5 video offer when a video is ready, so it is found by its colour in its row.
+            app.Click(GoldCentre(end, Rect(matchView, "ResultPanel/ClaimButtons")));
             Assert.True(Until(() => Prefs()["CC"] == Config._START_COIN_COUNT + award), $"the claim credits {award}");
             Assert.Equal(wonFirst ? 1 : 0, Prefs()["CCS"]);
             if (!wonFirst)
@@ -187,6 +188,22 @@ public sealed class LoopWindowTests : IDisposable
         => view.Registry._matchEndMenu.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();
 
     private static Vector2 ButtonAt(MatchView view, string path) => Rect(view, path).Center;
+
+    private static Vector2 GoldCentre(PngImage s, ScreenRect r)
+    {
+        float x = 0f, y = 0f;
+        int n = 0;
+        for (int py = (int)r.Top; py < (int)r.Bottom; py++)
+            for (int px = (int)r.Left; px < (int)r.Right; px++)
+                if (IsGold(s.At(px, py)))
+                {
+                    x += px;
+                    y += py;
+                    n++;
+                }
+        Assert.True(n > 100, "the claim button is gold in its row");
+        return new Vector2(x / n, y / n);
+    }
 
     private static int Count(PngImage s, ScreenRect r, Func<Vector3, bool> test) => s.Count((int)r.Left, (int)r.Top, (int)r.Right, (int)r.Bottom, test);
 

@@ -44,7 +44,9 @@ public sealed class PanelWindowTests : IDisposable
                    "--screenshot-key", shot], environment: pulse.ClientEnvironment))
         {
             app.WaitUntilReady();
-            Thread.Sleep(4000); // the kick-off and the (empty) pre-match offer
+            Thread.Sleep(4000); // the kick-off and the pre-match power-up panel
+            app.Press("Escape"); // starts the match past the panel, buying nothing
+            Thread.Sleep(500);
             double playing = Now();
             Assert.True(Peak(recording.Snapshot(), recording.Rate, playing - 1.5, playing) > Floor, "the match sounds before the pause");
 

@@ -229,7 +229,7 @@ public sealed partial class MatchEngine : Behaviour
         yield return WaitFor(1f);
         // Two people buy nothing: they take their coins at once.
         if (_twoPlayers) powerUpMenu.PowerUpsMenuClose();
-        else powerUpMenu.PowerUpsMenuOpen(PowerUpMenu.PreMatchChoice);
+        else powerUpMenu.PowerUpsMenuOpen(MatchOptions.Of(Runtime).OfferAtKickOff ?? PowerUpMenu.PreMatchChoice);
     }
 
     /// <summary>The reset at the start of every turn.</summary>

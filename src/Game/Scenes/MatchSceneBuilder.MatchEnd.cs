@@ -116,5 +116,12 @@ public sealed partial class MatchSceneBuilder
         menu._variablesScr = _v;
         menu._homeFlag = _endHomeFlag;
         menu._awayFlag = _endAwayFlag;
+        // The video buttons show only while the run has videos on offer, and fade while none is ready.
+        if (manager.adManager is { } ads && ads.Settings.Enabled && ads.RewardVideosOn)
+        {
+            menu.RewardedVideo = (target, method, placement) => ads.ShowRewardedAd(target, method, placement);
+            foreach (var button in new[] { menu._doubleCoinBtn, menu._restartMatchBtn })
+                if (button is not null) button.AddComponent<VideoButton>()._ads = ads;
+        }
     }
 }

@@ -67,6 +67,14 @@ public sealed partial class MatchSceneBuilder
         MakeShadowArt();
     }
 
+    /// <summary>Plugs the store's free-coin video into the run's video service, while it has videos on offer.</summary>
+    public static void WireStore(StoreMenu store, AdManager? ads)
+    {
+        if (ads is null || !ads.Settings.Enabled || !ads.RewardVideosOn) return;
+        store.RewardedVideo = (target, method, placement) => ads.ShowRewardedAd(target, method, placement);
+        if (store._watchVideoBtn is { } button) button.AddComponent<VideoButton>()._ads = ads;
+    }
+
     private void BuildController()
     {
         _controller = _scene.Create("GameController");
@@ -108,6 +116,7 @@ public sealed partial class MatchSceneBuilder
         var manager = hub.AddComponent<ManagerScript>();
         manager.Data = new DataFunctions(_rt.Store);
         manager.dataScript = DataScript.Of(_rt);
+        manager.adManager = AdManager.Ensure(_scene);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         manager._sceneLoader = new MenuKit(_scene).Transition();
         var back = hub.AddComponent<BackKey>();
@@ -116,10 +125,11 @@ public sealed partial class MatchSceneBuilder
         var engine = _controller.GetComponent<MatchEngine>()!;
         engine.manager = manager;
         engine.cupsMenu = _cups;
-        engine.powerUpMenu = _scene.Create("PowerUpMenu").AddComponent<PowerUpMenu>();
-        engine.powerUpMenu._variablesScr = _v;
         var panels = new PanelBuilder(_scene, manager, _v).BuildAll(back, null);
         engine.settingsMenu = panels.Settings;
+        WireStore(panels.Store, manager.adManager);
+        engine.powerUpMenu = BuildPowerUpMenu(manager, manager._coinCount!);
+        engine.powerUpMenu._storeMenu = panels.Store;
         var end = _v._matchEndMenu;
         end._pauseBtnAnimator?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => panels.Settings.SettingsMenuOpen(true));
         end._ruleBookBtnAnimator?.GameObject.GetComponent<Button>()?.OnClick.AddListener(panels.RuleBook.RuleBookMenuOpen);

@@ -23,6 +23,7 @@ public sealed partial class MenuSceneBuilder
         music.PlayOnAwake = true;
 
         var panels = new PanelBuilder(_scene, _manager, null).BuildAll(back, music);
+        MatchSceneBuilder.WireStore(panels.Store, _manager.adManager);
         var ui = _manager._uiAll!.Transform;
         float x = CornerButtonSize.X / 2f + 40f;
         var rules = _ui.Button("RuleBookButton", ui, BottomLeft, new Vector2(x, 240f), CornerButtonSize, MenuKit.PanelColour, "RULES", 38, panels.RuleBook.RuleBookMenuOpen);

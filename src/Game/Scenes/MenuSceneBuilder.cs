@@ -59,6 +59,7 @@ public sealed partial class MenuSceneBuilder
         _manager = hub.AddComponent<ManagerScript>();
         _manager.Data = new DataFunctions(_rt.Store);
         _manager.dataScript = DataScript.Of(_rt);
+        _manager.adManager = AdManager.Ensure(_scene);
         var noise = hub.AddComponent<MakeNoise>();
         noise.AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         var back = hub.AddComponent<BackKey>();

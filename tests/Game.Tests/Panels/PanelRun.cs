@@ -12,6 +12,8 @@ public sealed class PanelRun
         Host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store }));
         Host.Runtime.Services.Set(new GameAssets(TestGame.AssetsDirectory));
         Host.Runtime.Services.Set(TestGame.SharedAudio);
+        // No rewarded videos unless a test asks for them in `before`.
+        Host.Runtime.Services.Set(new AdSettings { Enabled = false });
         before?.Invoke(Host.Runtime);
         GameScenes.Register(Host.Runtime);
         Host.Runtime.Scenes.LoadScene(scene);
@@ -52,8 +54,16 @@ public sealed class PanelRun
 
     /// <summary>Runs until the player may pick a coin.</summary>
     public void RunUntilHomeTurn()
-        => Assert.True(Host.RunUntil(() => Registry.MY_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH && Registry.TOUCH_CONTROL_SCR.Enabled
+        => Assert.True(Host.RunUntil(() => StartPastPowerUps() && Registry.MY_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH && Registry.TOUCH_CONTROL_SCR.Enabled
             && Registry.COINS_TRIGGER[1].GameObject.Tag == "P", 10f), "the home turn never started");
+
+    // "Start match" on the pre-match power-up panel, as a player who buys nothing; always true.
+    private bool StartPastPowerUps()
+    {
+        var menu = Registry.MATCH_ENGINE_SCR.powerUpMenu;
+        if (menu.IsOpen && menu.Form == PowerUpMenu.PreMatchChoice) menu.PowerUpsMenuClose();
+        return true;
+    }
 
     /// <summary>Presses coin 1's touch button as a finger would and reports whether it was picked; puts it back if so.</summary>
     public bool TryPick()
