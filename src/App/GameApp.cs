@@ -46,6 +46,7 @@ public sealed class GameApp
         try
         {
             options = AppOptions.Parse(args);
+            options.CheckPaths(CaptureAIOptions.IsPlayLibrary);
         }
         catch (OptionsException e)
         {
@@ -84,6 +85,14 @@ public sealed class GameApp
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _err.WriteLine($"CoinFootball: cannot use the data folder {dataDir}: {e.Message}");
+            return ExitBadOptions;
+        }
+
+        // Two copies writing one store would undo each other's progress.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out string lockError);
+        if (folderLock is null)
+        {
+            _err.WriteLine($"CoinFootball: the data folder {dataDir} is in use by another copy of the game ({lockError}); close it first, or give another --data-dir.");
             return ExitBadOptions;
         }
 
