@@ -142,6 +142,9 @@ public sealed record AppOptions
     /// <summary>--cups-won for the simulated matches, or null to draw it per match.</summary>
     public int? CupsWon { get; init; }
 
+    /// <summary>--progress-script: the developer run the kill tests strike (see <see cref="App.ProgressScript"/>).</summary>
+    public bool ProgressScript { get; init; }
+
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> for anything it cannot run.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
@@ -161,6 +164,7 @@ public sealed record AppOptions
                 case "--scene": o = o with { Scene = Value(args, ref i, a) }; break;
                 case "--skip-tutorial": o = o with { SkipTutorial = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--progress-script": o = o with { ProgressScript = true }; break;
                 case "--capture-plays": o = o with { CapturePlaysPath = Value(args, ref i, a) }; break;
                 case "--speed":
                     int speed = Positive(Value(args, ref i, a), a);

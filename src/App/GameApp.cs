@@ -96,6 +96,8 @@ public sealed class GameApp
             return ExitBadOptions;
         }
 
+        if (options.ProgressScript) return App.ProgressScript.Run(dataDir, _err);
+
         if (!options.Headless && !Display.IsAvailable())
         {
             _err.WriteLine("CoinFootball: no display to open a window on (neither DISPLAY nor WAYLAND_DISPLAY is set).");
