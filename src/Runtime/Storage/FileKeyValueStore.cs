@@ -115,6 +115,8 @@ public sealed class FileKeyValueStore : TableKeyValueStore
     // The damaged file stays where it is until the repaired one is renamed over it: no moment without a store.
     private void Repair(byte[] damagedBytes, string damage)
     {
+        // The reader's own messages end in a full stop.
+        damage = damage.TrimEnd('.');
         var kept = Values.Entries.Count;
         var keptText = $"kept {kept} readable {(kept == 1 ? "key" : "keys")}";
         if (TryKeepCopy(damagedBytes, out var copyPath, out var copyError))
