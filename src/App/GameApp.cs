@@ -89,8 +89,9 @@ public sealed class GameApp
         }
 
         // Two copies writing one store would undo each other's progress.
-        using var folderLock = DataFolderLock.TryAcquire(dataDir, out string lockError);
-        if (folderLock is null)
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out bool inUse, out string lockError);
+        // A folder where not even the lock file can be made takes no save either: the store says so itself.
+        if (inUse)
         {
             _err.WriteLine($"CoinFootball: the data folder {dataDir} is in use by another copy of the game ({lockError}); close it first, or give another --data-dir.");
             return ExitBadOptions;

@@ -15,7 +15,7 @@ public sealed class ReliabilityWindowTests : IDisposable
     {
         string data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
-        using (var held = DataFolderLock.TryAcquire(data, out string error))
+        using (var held = DataFolderLock.TryAcquire(data, out _, out string error))
         {
             Assert.True(held is not null, error);
             var (exit, output, err) = BuiltApp.Run(["--headless", "--frames", "30", "--data-dir", data]);
@@ -23,6 +23,13 @@ public sealed class ReliabilityWindowTests : IDisposable
             Assert.Equal("", output);
             Assert.Contains("in use by another copy", Assert.Single(err.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
             Assert.Equal(new[] { DataFolderLock.FileName }, Directory.GetFiles(data).Select(file => Path.GetFileName(file)));
+        }
+
+        using (var first = DataFolderLock.TryAcquire(data, out _, out _))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(data, out bool inUse, out _));
+            Assert.True(inUse);
         }
 
         // Once the first copy is gone, the folder is free again.
@@ -50,6 +57,18 @@ public sealed class ReliabilityWindowTests : IDisposable
 
     private static int Failures(XvfbApp app)
         => app.Errors.Split('\n').Count(l => l.Contains("screenshot could not be written: /dev/full", StringComparison.Ordinal));
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_one_line_and_a_failed_run_not_a_crash()
+    {
+        Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed: window tests skipped");
+        Skip.IfNot(File.Exists("/dev/full"), "no /dev/full to stand for a full disk");
+        using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), "--frames", "10", "--screenshot", "/dev/full"]);
+
+        Assert.Equal(3, app.WaitForExit());
+        Assert.Contains("screenshot could not be written: /dev/full", app.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain(" at ", app.Errors, StringComparison.Ordinal);
+    }
 
     [SkippableFact]
     public void A_window_larger_than_the_screen_is_limited_to_it()

@@ -13,23 +13,29 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream stream) => _stream = stream;
 
-    /// <summary>Takes the lock on <paramref name="folder"/>; returns null, with the reason in <paramref name="error"/>, when another process holds it or it cannot be made.</summary>
-    public static DataFolderLock? TryAcquire(string folder, out string error)
+    /// <summary>
+    /// Takes the lock on <paramref name="folder"/>; returns null, with the reason in <paramref name="error"/>, when
+    /// another process holds it (<paramref name="inUse"/>) or the lock file cannot be made (a read-only folder).
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string folder, out bool inUse, out string error)
     {
         var path = Path.Combine(folder, FileName);
         try
         {
             // FileShare.None is an exclusive advisory lock (flock) on Unix, and a sharing lock on Windows.
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
-            error = "";
+            (inUse, error) = (false, "");
             return new DataFolderLock(stream);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e.Message;
+            (inUse, error) = (e is IOException io && IsHeld(io), e.Message);
             return null;
         }
     }
+
+    // The lock was refused, not the file: EWOULDBLOCK from flock (11 on Linux, 35 on macOS), or Windows's sharing violation.
+    private static bool IsHeld(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020);
 
     /// <inheritdoc/>
     public void Dispose() => _stream.Dispose();
