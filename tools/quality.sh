@@ -14,4 +14,4 @@ export QUALITY_MONKEY_SECONDS="${QUALITY_MONKEY_SECONDS:-5400}"
 filter="${1:-Category=Quality}"
 dotnet build CoinFootball.slnx -c Release -v q </dev/null
 dotnet test CoinFootball.slnx -c Release --no-build --filter "$filter" --logger "console;verbosity=detailed" </dev/null \
-    | grep -E "^ *(seed|[0-9]+ (matches|kills|actions)|(Splash|Menu|Match): )|Passed!|Failed!|Failed |Error Message" || true
+    | grep -E "^ *(seed|[0-9]+ (matches|kills|actions)|(Splash|Menu|Match): )|Passed!|Failed!|Failed |Error Message|Total tests|^ +(Passed|Failed): " || true

@@ -45,6 +45,8 @@ public sealed record AppOptions
                                  a match quickly: the same game as at 1x, only sooner
           --capture-plays PATH   record your scoring turns as plays for the computer, added to the
                                  library file at PATH (a developer option)
+          --progress-script      (for the kill tests) save progress step after step in the data
+                                 folder, printing each step once it is saved, for up to a minute
           --analytics on|off     keep play statistics as files in the data folder's analytics/
                                  (off until turned on; remembered; nothing is sent anywhere)
           --simulate N           play N whole matches (1 to 1000000) headless, the computer on both
