@@ -42,6 +42,23 @@ public sealed class FileKeyValueStoreRepairTests : IDisposable
         Assert.Equal((777, 17), (reopened.GetInt("CC"), reopened.GetInt("STI")));
     }
 
+    [Theory]
+    [MemberData(nameof(RepairSteps))]
+    public async Task A_kill_9_at_any_step_of_a_repair_loses_no_readable_key(string step)
+    {
+        File.WriteAllBytes(StorePath, Damaged);
+
+        Assert.Equal(137, await CrashChild.RunToEndAsync(["--kill-at", step, StorePath], OpenTimeout));
+        var store = new FileKeyValueStore(StorePath, _log.Add);
+
+        Assert.Equal((777, 17), (store.GetInt("CC"), store.GetInt("STI")));
+        var copy = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
+        Assert.Equal(Damaged, File.ReadAllBytes(copy));
+        // The killed writer's temporary file is gone, and the store is whole.
+        Assert.Equal(["prefs.json", Path.GetFileName(copy)], TempFolder.FileNames(_folder.Path));
+        Assert.Equal(777, new FileKeyValueStore(StorePath, message => Assert.Fail(message)).GetInt("CC"));
+    }
+
     [Fact]
     public void A_store_that_went_missing_is_restored_from_its_damaged_copy_and_says_so()
     {
