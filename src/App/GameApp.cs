@@ -46,6 +46,7 @@ public sealed class GameApp
         try
         {
             options = AppOptions.Parse(args);
+            options.CheckPaths(CaptureAIOptions.IsPlayLibrary);
         }
         catch (OptionsException e)
         {
@@ -86,6 +87,17 @@ public sealed class GameApp
             _err.WriteLine($"CoinFootball: cannot use the data folder {dataDir}: {e.Message}");
             return ExitBadOptions;
         }
+
+        // Two copies writing one store would undo each other's progress.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out bool inUse, out string lockError);
+        // A folder where not even the lock file can be made takes no save either: the store says so itself.
+        if (inUse)
+        {
+            _err.WriteLine($"CoinFootball: the data folder {dataDir} is in use by another copy of the game ({lockError}); close it first, or give another --data-dir.");
+            return ExitBadOptions;
+        }
+
+        if (options.ProgressScript) return App.ProgressScript.Run(dataDir, _err);
 
         if (!options.Headless && !Display.IsAvailable())
         {
