@@ -127,6 +127,7 @@ public sealed class GameApp
         // A window draws the art: it is generated on the thread pool as soon as the match asks for it.
         GameArt.Of(runtime).GenerateAhead = !options.Headless;
         Analytics.Start(runtime, dataDir, options.Analytics);
+        StatisticsKeeper.Start(runtime, dataDir);
         var events = MatchEvents.Of(runtime);
         events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
         // Window tests read the strength of the player's flicks from here.

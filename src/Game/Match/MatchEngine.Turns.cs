@@ -13,6 +13,15 @@ public sealed partial class MatchEngine
     /// <summary>Turns finished in this scene, a shoot-out's included (for reports; the rules count their own).</summary>
     public int TurnsPlayed { get; private set; }
 
+    /// <summary>Passes the player made in this match.</summary>
+    public int PlayerPasses { get; internal set; }
+
+    /// <summary>The player's hat-tricks in this match.</summary>
+    public int PlayerHatTricks { get; internal set; }
+
+    /// <summary>Flicks of the computer that the player's keeper saved in this match.</summary>
+    public int KeeperSaves { get; internal set; }
+
     /// <summary>Ends the turn once (later calls in the same turn do nothing) and decides what follows.</summary>
     public void TurnFinish()
     {
@@ -284,9 +293,23 @@ public sealed partial class MatchEngine
         end.ShowCoinCount();
         end.MatchEndMenuOpen(v.HOME_SCORE, v.AWAY_SCORE);
         var events = MatchEvents.Of(Runtime);
+        events.RaiseSummary(Summary(end.CupWon));
         events.RaiseEnded();
         if (v.AWAY_SCORE < v.HOME_SCORE) events.RaiseWon();
         else events.RaiseLost();
+    }
+
+    /// <summary>What the player did in the match just ended; <paramref name="cupWon"/> says whether it won the cup.</summary>
+    public MatchSummary Summary(bool cupWon)
+    {
+        var v = _variablesScr;
+        var profile = manager.dataScript;
+        string opponent = profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._name : "";
+        int kind = 0;
+        if (cupWon && cupsMenu._cupTypes.Length > profile._type && profile._type >= 0) kind = cupsMenu._cupTypes[profile._type]._chategory;
+        return _penaltyKicks
+            ? new MatchSummary(FullTimeHomeScore, FullTimeAwayScore, true, v.HOME_SCORE, v.AWAY_SCORE, PlayerPasses, PlayerHatTricks, KeeperSaves, opponent, kind)
+            : new MatchSummary(v.HOME_SCORE, v.AWAY_SCORE, false, 0, 0, PlayerPasses, PlayerHatTricks, KeeperSaves, opponent, kind);
     }
 
     /// <summary>Concedes the match: at least 0–3, ended as a loss.</summary>

@@ -66,7 +66,11 @@ public sealed partial class CoinScr
         if (t == v.BTW_TRIGGERS[_myIndex])
         {
             // The gates follow the coins, so a coin at rest can leave its own as another runs: only the flicked coin's pass is news.
-            if (!_pass && _moving) v.GAME_UI_SCR.ShowPassCue();
+            if (!_pass && _moving)
+            {
+                v.GAME_UI_SCR.ShowPassCue();
+                if (v.MY_TURN) v.MATCH_ENGINE_SCR.PlayerPasses++;
+            }
             _pass = true;
             if (_speakPass) v._announcerScr?.SpeakPass(_leftRight, _level, _longPass);
         }
@@ -180,6 +184,7 @@ public sealed partial class CoinScr
     /// <summary>The goalkeeper stopped the coin.</summary>
     public void KeeperSaving()
     {
+        if (_variablesScr.CPU_TURN) _variablesScr.MATCH_ENGINE_SCR.KeeperSaves++;
         _variablesScr._announcerScr?.SpeakSave(Turn, _easySave);
         Banner(OutcomePanel, "SAVED by KEEPER!!");
         Finish();
@@ -299,6 +304,7 @@ public sealed partial class CoinScr
         StartSequence(CreateBall());
         Banner(GoalPanel, "GOOOALLL!!");
         Banner(GoalPanel, "HAT TRICK!!");
+        if (v.MY_TURN) v.MATCH_ENGINE_SCR.PlayerHatTricks++;
         Finish();
         v.SOUND_CTRL_SCR.PlaySound(SFX.Goal3);
         v._announcerScr?.SpeakGoal(3, v.HOME_SCORE, v.AWAY_SCORE, Turn);
