@@ -118,6 +118,8 @@ public sealed partial class MatchEngine
     {
         var v = _variablesScr;
         yield return WaitFor(d);
+        // A goal replay asked for in the pause holds the side change until it is over.
+        while (v.GOAL_REPLAY_SCR is { Playing: true }) yield return null;
 
         for (int i = 0; i < 3; i++)
         {
@@ -137,6 +139,7 @@ public sealed partial class MatchEngine
         yield return WaitFor(0.4f);
 
         v.MY_TURN = _myTurn;
+        v.GOAL_REPLAY_SCR?.OnTurnStart();
         v.GAME_UI_SCR.ShowTurnBanner(_myTurn ? MatchBanners.YourTurn : _opponentTitle, MatchBanners.TurnLine(_turnFinished, _penaltyKicks), low: _myTurn);
         var profile = manager.dataScript;
         if (_myTurn)
@@ -286,6 +289,7 @@ public sealed partial class MatchEngine
         var end = v._matchEndMenu;
         end.AnimateButtonsOut();
         yield return WaitFor(d);
+        while (v.GOAL_REPLAY_SCR is { Playing: true }) yield return null;
         _matchEnd = true;
         yield return WaitFor(0.6f);
         end.AnimateScoreOut();

@@ -60,6 +60,7 @@ public sealed partial class MatchSceneBuilder
         BuildEffects();
         BuildSounds();
         BuildCanvas();
+        BuildReplay();
         BuildHub();
     }
 

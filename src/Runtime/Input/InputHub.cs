@@ -89,6 +89,9 @@ public sealed class InputHub
     /// <summary>True when Escape, the back key, went down this frame.</summary>
     public bool BackPressed => _pressed[(int)Key.Escape];
 
+    /// <summary>True on the frame any key or pointer button went down.</summary>
+    public bool AnyPressed { get; private set; }
+
     /// <summary>Sets the window size in pixels; the canvas scales to it at once.</summary>
     public void SetScreenSize(int width, int height)
     {
@@ -156,6 +159,7 @@ public sealed class InputHub
         Array.Clear(_pressed);
         Array.Clear(_released);
         WheelDelta = 0f;
+        AnyPressed = false;
 
         float dt = _runtime.Time.UnscaledDeltaTime;
         for (int i = 0; i < _fingers.Count; i++)
@@ -200,6 +204,7 @@ public sealed class InputHub
                 {
                     _held[(int)e.Key] = true;
                     _pressed[(int)e.Key] = true;
+                    AnyPressed = true;
                 }
                 break;
             case EventKind.KeyUp:
@@ -216,6 +221,7 @@ public sealed class InputHub
     private void Press(int index, Vector2 position)
     {
         PointerPosition = position;
+        AnyPressed = true;
         var held = GetFinger(index);
         if (held is not null)
         {

@@ -1,0 +1,35 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+public sealed partial class MatchSceneBuilder
+{
+    private const int ReplaySortOrder = 20; // over the match interface and the subtitles
+
+    /// <summary>Where the REPLAY button sits from the bottom-right corner (reference pixels).</summary>
+    public static readonly Vector2 ReplayButtonAt = new(-200f, 150f);
+
+    private void BuildReplay()
+    {
+        var replay = _controller.AddComponent<GoalReplay>();
+        replay._variablesScr = _v;
+        _v.GOAL_REPLAY_SCR = replay;
+
+        var root = _scene.Create("ReplayCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RectTransform.Stretch();
+        canvas.SortOrder = ReplaySortOrder;
+        var ui = new MenuKit(_scene);
+        var button = ui.Button("ReplayButton", root.Transform, new Vector2(1f, 0f), ReplayButtonAt, new Vector2(300f, 100f),
+            SceneKit.Rgb(0x2F6FB0), "REPLAY  R", 44, () => replay.Play());
+        button.GameObject.SetActive(false);
+        replay._button = button.GameObject;
+
+        var mark = ui.Rect("ReplayMark", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 120f), active: false);
+        mark.AddComponent<Image>().Color = PanelColour;
+        ui.Label("Title", mark.Transform, new Vector2(0f, 18f), new Vector2(500f, 70f), "REPLAY", 60, Gold);
+        ui.Label("Hint", mark.Transform, new Vector2(0f, -36f), new Vector2(500f, 36f), "any key or click skips", 28, Vector4.One);
+        replay._mark = mark;
+    }
+}
