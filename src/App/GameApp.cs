@@ -128,6 +128,7 @@ public sealed class GameApp
         GameArt.Of(runtime).GenerateAhead = !options.Headless;
         Analytics.Start(runtime, dataDir, options.Analytics);
         StatisticsKeeper.Start(runtime, dataDir);
+        ReplayLibrary.Start(runtime, dataDir);
         var events = MatchEvents.Of(runtime);
         events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
         // Window tests read the strength of the player's flicks from here.

@@ -153,6 +153,12 @@ public sealed class GoalReplay : Behaviour
         HasReplay = true;
         _goalTime = Runtime.Time.GameTimeAsDouble;
         GoalKept?.Invoke(_goal, _goalContext);
+        _options ??= MatchOptions.Of(Runtime);
+        if (!_options.Autopilot && !_options.Demo)
+        {
+            var profile = engine.manager.dataScript;
+            ReplayLibrary.Of(Runtime).Keep(_goal, _goalContext, profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._name : "");
+        }
     }
 
     /// <summary>Shows the kept goal again; false when none may be shown now.</summary>
@@ -282,9 +288,8 @@ public sealed class GoalReplay : Behaviour
         var input = Runtime.Input;
         if (!Playing)
         {
-            // Offered for the player's own goals: not while the computer plays his side.
             _options ??= MatchOptions.Of(Runtime);
-            bool can = CanPlay && !_options.Autopilot && !_options.Demo;
+            bool can = CanPlay && !_options.Demo;
             if (_button is not null && _button.ActiveSelf != can) _button.SetActive(can);
             if (can && input.WasKeyPressed(Key.R)) Play();
             return;

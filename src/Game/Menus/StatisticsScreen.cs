@@ -12,7 +12,7 @@ namespace CoinFootball.Game;
 public sealed class StatisticsScreen : Behaviour
 {
     /// <summary>Size of each plot's drawing area, reference pixels.</summary>
-    public static readonly Vector2 PlotSize = new(940f, 250f);
+    public static readonly Vector2 PlotSize = new(940f, 230f);
 
     /// <summary>The name of each result's bar in the bar plot.</summary>
     public const string BarName = "Bar";
@@ -38,6 +38,10 @@ public sealed class StatisticsScreen : Behaviour
     public Transform _barPlot = null!;
     /// <summary>Where the line plot is drawn: a <see cref="PlotSize"/> rectangle.</summary>
     public Transform _linePlot = null!;
+    /// <summary>One button per kept goal, oldest first; those past the goals kept are hidden.</summary>
+    public Button[] _replayButtons = [];
+    /// <summary>Each replay button's caption.</summary>
+    public Text[] _replayLabels = [];
     /// <summary>Buttons that may not be pressed by key while the screen covers them (Play's Enter).</summary>
     public Button[] _covered = [];
 
@@ -112,6 +116,32 @@ public sealed class StatisticsScreen : Behaviour
 
         DrawBars(s.Recent);
         DrawLine(s.GoalsPerMatch);
+
+        var goals = ReplayLibrary.Of(Runtime).Goals;
+        for (int i = 0; i < _replayButtons.Length; i++)
+        {
+            bool shown = i < goals.Count;
+            _replayButtons[i].GameObject.SetActive(shown);
+            if (shown) _replayLabels[i].Value = KindLabel(goals[i].Context.Kind);
+        }
+    }
+
+    /// <summary>A kept goal's button caption by its kind.</summary>
+    public static string KindLabel(int kind) => kind switch
+    {
+        1 => "PEN",
+        2 => "GOAL",
+        7 => "HAT-T",
+        _ => "2ND",
+    };
+
+    /// <summary>Leaves for the match scene to show kept goal <paramref name="index"/> (oldest first).</summary>
+    public void Watch(int index)
+    {
+        var library = ReplayLibrary.Of(Runtime);
+        if (index < 0 || index >= library.Goals.Count || _manager is null) return;
+        library.Pending = library.Goals[index];
+        _manager.PlayMatchExecute();
     }
 
     private void DrawBars(List<MatchSummary> recent)

@@ -59,14 +59,37 @@ public sealed partial class MenuSceneBuilder
             rows[i] = _ui.Label("Row", opponents.Transform, new Vector2(0f, oy - (i + 1) * OpponentRow), new Vector2(660f, OpponentRow), "", 26, Vector4.One, TextAlignment.MiddleLeft);
         screen._opponents = rows;
 
-        screen._barPlot = Plot(p, -150f, "LAST 20 RESULTS: GOAL DIFFERENCE");
-        screen._linePlot = Plot(p, -560f, "YOUR GOALS PER MATCH");
+        screen._barPlot = Plot(p, -140f, "LAST 20 RESULTS: GOAL DIFFERENCE");
+        screen._linePlot = Plot(p, -530f, "YOUR GOALS PER MATCH");
+        BuildReplayRow(screen, p);
 
         var covered = new List<DefaultButton>();
         ui.GameObject.GetComponentsInChildren(covered, includeInactive: true);
         screen._covered = covered.Select(d => d.GetComponent<Button>()).OfType<Button>().ToArray();
 
         _ui.Button("StatsButton", ui, TopRight, StatsButtonAt, new Vector2(300f, 90f), StatsBlue, "STATS", 46, screen.Open);
+    }
+
+    // The kept goals, one button each, under the plots.
+    private void BuildReplayRow(StatisticsScreen screen, Transform parent)
+    {
+        var frame = new Vector2(StatisticsScreen.PlotSize.X + 160f, 130f);
+        var panel = _ui.Rect("Replays", parent, TopRight, new Vector2(-60f - frame.X * 0.5f, -935f - frame.Y * 0.5f), frame);
+        panel.AddComponent<Image>().Color = MenuKit.PanelColour;
+        _ui.Label("Title", panel.Transform, new Vector2(0f, 40f), new Vector2(frame.X - 40f, 40f), "YOUR LAST GOALS: PICK ONE TO WATCH IT AGAIN", 28, MenuKit.Gold);
+        var buttons = new Button[ReplayLibrary.Capacity];
+        var labels = new Text[ReplayLibrary.Capacity];
+        float step = (frame.X - 40f) / ReplayLibrary.Capacity;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            int index = i;
+            var b = _ui.Button("Replay" + i, panel.Transform, new Vector2(0f, 0.5f), new Vector2(20f + step * (i + 0.5f), -18f),
+                new Vector2(step - 12f, 62f), StatsBlue, "", 26, () => screen.Watch(index));
+            buttons[i] = b;
+            labels[i] = b.Transform.Find("Caption")!.GameObject.GetComponent<Text>()!;
+        }
+        screen._replayButtons = buttons;
+        screen._replayLabels = labels;
     }
 
     // A plot's panel at the right, its top <paramref name="top"/> below the screen's top; returns its drawing area.
