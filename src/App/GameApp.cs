@@ -133,6 +133,7 @@ public sealed class GameApp
         events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
         // Window tests read the strength of the player's flicks from here.
         if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
+        if (options.ScreenshotKeyPath is not null) events.OnReplayOffered += () => _out.WriteLine("replay offered");
         // Window tests wait for a scene to be in before they look at it.
         if (options.ScreenshotKeyPath is not null) runtime.Scenes.SceneLoaded += scene => _out.WriteLine($"scene {scene.Name}");
         if (options.SkipTutorial) runtime.Store.SetInt(SceneNames.TutorialKey, 1);

@@ -20,9 +20,9 @@ public sealed class GoalReplay : Behaviour
     /// <summary>Time scale of the slowed showing.</summary>
     public const float SlowScale = 0.3f;
 
-    private const float AfterGoalSeconds = 0.9f;   // game seconds shown after the coin is in
+    private const float AfterGoalSeconds = 0.9f;   // game seconds shown after the coin is in (a third of it slowed)
     private const float GiveUpSeconds = 6f;        // a flick that never scores again ends its showing here
-    private const float SettleSeconds = 1f;        // the goal's own effects (the ball, a camera shake) are over by then
+    private const float SettleSeconds = 0.5f;      // the goal's own effects (the coin turning into a ball) are over by then
 
     /// <summary>The match registry.</summary>
     public Variables _variablesScr = null!;
@@ -47,7 +47,8 @@ public sealed class GoalReplay : Behaviour
     private double _goalSeenAt;      // game time the replayed coin went in, or −1
     private double _phaseStart;
     private double _goalTime;
-    private bool _startFrame;
+    private float _cameraSide;       // the behind-the-goal camera stands on the side the coin left from
+    private bool _startFrame, _liveMatchUi;
     private readonly Rng _replayRandom = new(0);
     private float _liveTimeScale;
     private bool _liveMyTurn, _liveCpuTurn, _liveTouch;
@@ -83,6 +84,16 @@ public sealed class GoalReplay : Behaviour
 
     /// <summary>What the kept goal's replay needs beyond its flick.</summary>
     public ReplayContext KeptContext => _goalContext;
+
+    /// <summary>The turn just played holds a goal of the player's own (not the autopilot's) that REPLAY offers.</summary>
+    public bool OffersReplay
+    {
+        get
+        {
+            _options ??= MatchOptions.Of(Runtime);
+            return HasReplay && !_options.Autopilot && !_options.Demo;
+        }
+    }
 
     /// <summary>A replay may start now: the turn of a kept goal is over and nothing else covers the desk.</summary>
     public bool CanPlay => HasReplay && !Playing && _variablesScr.GET_RID_OF_DOUBLE_FINISH && !_variablesScr._matchEndMenu.IsOpen
@@ -191,6 +202,9 @@ public sealed class GoalReplay : Behaviour
         _startFrame = true;
         _button?.SetActive(false);
         _mark?.SetActive(true);
+        // The match's banners and hands belong to the match, not to the goal shown again.
+        _liveMatchUi = v.MATCH_ENGINE_SCR._matchUIPanel is { ActiveSelf: true };
+        v.MATCH_ENGINE_SCR._matchUIPanel?.SetActive(false);
         StartShowing(1);
     }
 
@@ -209,6 +223,7 @@ public sealed class GoalReplay : Behaviour
         v.CPU_TURN = _liveCpuTurn;
         v.TOUCH_CONTROL_SCR.Enabled = _liveTouch;
         _mark?.SetActive(false);
+        if (_liveMatchUi) v.MATCH_ENGINE_SCR._matchUIPanel.SetActive(true);
         Ended?.Invoke();
         var end = _onEnd;
         _onEnd = null;
@@ -258,6 +273,7 @@ public sealed class GoalReplay : Behaviour
         coin._distance = f.Strength;
         coin._faso = f.Spin;
         _flickStep = Runtime.Time.FixedStepCount;
+        _cameraSide = f.Coins[f.Coin].Position.X < 0f ? -1f : 1f;
         coin.Shoot();
         coin._deActivateMe = false;
     }
@@ -290,7 +306,11 @@ public sealed class GoalReplay : Behaviour
         {
             _options ??= MatchOptions.Of(Runtime);
             bool can = CanPlay && !_options.Demo;
-            if (_button is not null && _button.ActiveSelf != can) _button.SetActive(can);
+            if (_button is not null && _button.ActiveSelf != can)
+            {
+                _button.SetActive(can);
+                if (can) MatchEvents.Of(Runtime).RaiseReplayOffered();
+            }
             if (can && input.WasKeyPressed(Key.R)) Play();
             return;
         }
@@ -301,7 +321,8 @@ public sealed class GoalReplay : Behaviour
             return;
         }
         double now = Runtime.Time.GameTimeAsDouble;
-        bool over = _goalSeenAt >= 0 ? now - _goalSeenAt >= AfterGoalSeconds : now - _phaseStart >= GiveUpSeconds;
+        float after = _phase == 2 ? AfterGoalSeconds / 3f : AfterGoalSeconds;
+        bool over = _goalSeenAt >= 0 ? now - _goalSeenAt >= after : now - _phaseStart >= GiveUpSeconds;
         if (!over) return;
         if (_phase == 1) StartShowing(2);
         else Stop();
@@ -322,9 +343,10 @@ public sealed class GoalReplay : Behaviour
         }
         else
         {
-            // Low behind the goal, past the net, looking back up the desk at the coin coming in.
-            cam.Position = new Vector3(5f, 3.2f, DeskLayout.NetBackZ + 7f);
-            cam.LookAt(new Vector3(coin.X * 0.6f, 0.6f, MathF.Min(coin.Z, DeskLayout.GoalLineZ - 4f)));
+            // Low behind the goal and off to one side, so the net does not fill the view, looking back up the desk
+            // at the coin coming in.
+            cam.Position = new Vector3(11f * _cameraSide, 5f, DeskLayout.NetBackZ + 13f);
+            cam.LookAt(new Vector3(coin.X * 0.5f, 0.5f, MathF.Min(coin.Z, DeskLayout.GoalLineZ - 6f)));
         }
     }
 }

@@ -7,6 +7,7 @@ namespace CoinFootball.Game;
 public sealed partial class MatchEngine
 {
     private const float SideChangeDelay = 2f;
+    private const float ReplayOfferSeconds = 2f;
     private const float KeeperCentreSeconds = 0.2f;
     private const float PenaltyCameraDamping = 0.1f;
 
@@ -118,7 +119,8 @@ public sealed partial class MatchEngine
     {
         var v = _variablesScr;
         yield return WaitFor(d);
-        // A goal replay asked for in the pause holds the side change until it is over.
+        // After a goal of the player's the pause is longer, so that REPLAY can be pressed; a replay holds it until it is over.
+        if (v.GOAL_REPLAY_SCR is { OffersReplay: true }) yield return WaitFor(ReplayOfferSeconds);
         while (v.GOAL_REPLAY_SCR is { Playing: true }) yield return null;
 
         for (int i = 0; i < 3; i++)

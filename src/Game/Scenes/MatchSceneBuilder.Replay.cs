@@ -7,8 +7,8 @@ public sealed partial class MatchSceneBuilder
 {
     private const int ReplaySortOrder = 20; // over the match interface and the subtitles
 
-    /// <summary>Where the REPLAY button sits from the bottom-right corner (reference pixels).</summary>
-    public static readonly Vector2 ReplayButtonAt = new(-200f, 150f);
+    /// <summary>Where the REPLAY button sits from the bottom-right corner (reference pixels), above the subtitles.</summary>
+    public static readonly Vector2 ReplayButtonAt = new(-200f, 300f);
 
     private void BuildReplay()
     {
@@ -26,7 +26,7 @@ public sealed partial class MatchSceneBuilder
         button.GameObject.SetActive(false);
         replay._button = button.GameObject;
 
-        var mark = ui.Rect("ReplayMark", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 120f), active: false);
+        var mark = ui.Rect("ReplayMark", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(520f, 120f), active: false);
         mark.AddComponent<Image>().Color = PanelColour;
         ui.Label("Title", mark.Transform, new Vector2(0f, 18f), new Vector2(500f, 70f), "REPLAY", 60, Gold);
         ui.Label("Hint", mark.Transform, new Vector2(0f, -36f), new Vector2(500f, 36f), "any key or click skips", 28, Vector4.One);

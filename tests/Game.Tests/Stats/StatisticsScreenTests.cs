@@ -12,6 +12,8 @@ public sealed class StatisticsScreenTests
         host.Runtime.Services.Set(new GameAssets(TestGame.AssetsDirectory));
         host.Runtime.Services.Set(TestGame.SharedAudio);
         fill(StatisticsKeeper.Of(host.Runtime).Statistics);
+        var library = ReplayLibrary.Of(host.Runtime);
+        for (int i = 0; i < StatisticsKeeper.Of(host.Runtime).Statistics.Played; i++) library.Keep(new FlickRecord(), new ReplayContext { Kind = 2 }, "Rival");
         GameScenes.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(SceneNames.Menu);
         host.RunFrames(60);
@@ -26,6 +28,16 @@ public sealed class StatisticsScreenTests
         host.Frame();
         host.Runtime.Input.QueuePointerUp(0, at);
         host.Frame();
+    }
+
+    [Fact]
+    public void A_replay_button_leaves_for_the_match_scene_with_its_goal_to_show()
+    {
+        var host = Menu(s => s.Add(new MatchSummary(1, 0, false, 0, 0, 0, 0, 0, "Rival", 0)));
+        Click(host, "StatsButton");
+        Click(host, "Replay0");
+        Assert.Same(ReplayLibrary.Of(host.Runtime).Goals[0], ReplayLibrary.Of(host.Runtime).Pending);
+        Assert.True(host.Runtime.Find("Manager")!.GetComponent<ManagerScript>()!.IsLeaving);
     }
 
     [Theory]
@@ -50,6 +62,8 @@ public sealed class StatisticsScreenTests
         Assert.Equal(Math.Min(matches, PlayerStatistics.RecentCount), bars);
         Assert.Equal(matches > 0, screen._linePlot.Find(StatisticsScreen.LineName) is not null);
         Assert.Equal(Math.Min(stats.Opponents.Count, StatisticsScreen.OpponentRows), screen._opponents.Count(t => t.Value.StartsWith("Rival", StringComparison.Ordinal)));
+        // One button per kept goal (as many as matches here, at most ten).
+        Assert.Equal(Math.Min(matches, ReplayLibrary.Capacity), screen._replayButtons.Count(b => b.GameObject.ActiveSelf));
 
         // Enter does not reach Play under the screen; Esc closes it.
         host.Runtime.Input.QueueKeyDown(Key.Enter);
