@@ -288,6 +288,13 @@ public sealed partial class MatchEngine
     public IEnumerator MatchEnds(float d)
     {
         var v = _variablesScr;
+        if (MatchOptions.Of(Runtime).Demo)
+        {
+            // A demo has no end panel, no award and no cup step: the menu comes back.
+            yield return WaitFor(d);
+            DemoOverlay.BackToMenu(Runtime);
+            yield break;
+        }
         var end = v._matchEndMenu;
         end.AnimateButtonsOut();
         yield return WaitFor(d);

@@ -31,5 +31,21 @@ public sealed partial class MatchSceneBuilder
         ui.Label("Title", mark.Transform, new Vector2(0f, 18f), new Vector2(500f, 70f), "REPLAY", 60, Gold);
         ui.Label("Hint", mark.Transform, new Vector2(0f, -36f), new Vector2(500f, 36f), "any key or click skips", 28, Vector4.One);
         replay._mark = mark;
+
+        // The demo's dimming and mark, shown only when the match is the menu's demo.
+        var demo = _scene.Create("DemoCanvas", active: MatchOptions.Of(_rt).Demo);
+        var demoCanvas = demo.AddComponent<Canvas>();
+        demoCanvas.RectTransform.Stretch();
+        demoCanvas.SortOrder = DemoSortOrder;
+        var dim = ui.Fill("Dim", demo.Transform).AddComponent<Image>();
+        dim.Color = new Vector4(0f, 0f, 0f, 0.35f);
+        dim.RaycastTarget = false;
+        var badge = ui.Rect("DemoMark", demo.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(460f, 150f));
+        badge.AddComponent<Image>().Color = PanelColour;
+        ui.Label("Title", badge.Transform, new Vector2(0f, 18f), new Vector2(440f, 100f), "DEMO", 88, Gold);
+        ui.Label("Hint", badge.Transform, new Vector2(0f, -48f), new Vector2(440f, 40f), "press any key to play", 30, Vector4.One);
+        demo.AddComponent<DemoOverlay>()._variablesScr = _v;
     }
+
+    private const int DemoSortOrder = 30;
 }

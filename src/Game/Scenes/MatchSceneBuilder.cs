@@ -101,7 +101,8 @@ public sealed partial class MatchSceneBuilder
     {
         var hub = _scene.Create("Manager");
         var manager = hub.AddComponent<ManagerScript>();
-        manager.Data = new DataFunctions(_rt.Store);
+        // A demo plays on a store of its own: whatever it writes (a cup drawn, a step won) is forgotten.
+        manager.Data = new DataFunctions(MatchOptions.Of(_rt).Demo ? new DemoStore(_rt.Store) : _rt.Store);
         manager.dataScript = DataScript.Of(_rt);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         manager._sceneLoader = new MenuKit(_scene).Transition();

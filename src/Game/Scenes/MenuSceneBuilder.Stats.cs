@@ -68,6 +68,10 @@ public sealed partial class MenuSceneBuilder
         screen._covered = covered.Select(d => d.GetComponent<Button>()).OfType<Button>().ToArray();
 
         _ui.Button("StatsButton", ui, TopRight, StatsButtonAt, new Vector2(300f, 90f), StatsBlue, "STATS", 46, screen.Open);
+
+        var attract = _manager.GameObject.AddComponent<AttractMode>();
+        attract._manager = _manager;
+        attract._statistics = screen;
     }
 
     // The kept goals, one button each, under the plots.
