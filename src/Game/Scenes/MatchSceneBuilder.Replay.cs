@@ -40,7 +40,8 @@ public sealed partial class MatchSceneBuilder
         var dim = ui.Fill("Dim", demo.Transform).AddComponent<Image>();
         dim.Color = new Vector4(0f, 0f, 0f, 0.35f);
         dim.RaycastTarget = false;
-        var badge = ui.Rect("DemoMark", demo.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(460f, 150f));
+        // In the top-left corner, under the rule-book button: clear of the score board and of every banner.
+        var badge = ui.Rect("DemoMark", demo.Transform, new Vector2(0f, 1f), new Vector2(250f, -210f), new Vector2(460f, 150f));
         badge.AddComponent<Image>().Color = PanelColour;
         ui.Label("Title", badge.Transform, new Vector2(0f, 18f), new Vector2(440f, 100f), "DEMO", 88, Gold);
         ui.Label("Hint", badge.Transform, new Vector2(0f, -48f), new Vector2(440f, 40f), "press any key to play", 30, Vector4.One);
