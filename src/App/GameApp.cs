@@ -142,10 +142,13 @@ public sealed class GameApp
         // A window draws the art: it is generated on the thread pool as soon as the match asks for it.
         GameArt.Of(runtime).GenerateAhead = !options.Headless;
         Analytics.Start(runtime, dataDir, options.Analytics);
+        StatisticsKeeper.Start(runtime, dataDir);
+        ReplayLibrary.Start(runtime, dataDir);
         var events = MatchEvents.Of(runtime);
         events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
         // Window tests read the strength of the player's flicks from here.
         if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
+        if (options.ScreenshotKeyPath is not null) events.OnReplayOffered += () => _out.WriteLine("replay offered");
         // Window tests wait for a scene to be in before they look at it.
         if (options.ScreenshotKeyPath is not null) runtime.Scenes.SceneLoaded += scene => _out.WriteLine($"scene {scene.Name}");
         // And follow the tutorial's steps.
