@@ -7,21 +7,23 @@ public class PacingDeterminismTests
     // A window ticks the game in bursts: as many fixed ticks as the real time since the last drawn frame made due, then
     // drains the sounds they asked for. However the frames fall, the match must come out tick for tick the same.
     [Theory]
-    [InlineData(2, 1, 7)]
-    [InlineData(2, 8, 11)]
-    [InlineData(1, 3, 5)]
-    [InlineData(3, 8, 13)]
-    public void An_autopilot_match_is_the_same_whatever_the_real_time_between_frames(int seed, int speed, int frameSeed)
+    // Cups won make the computer stronger: longer matches with goals on both sides and shoot-outs.
+    [InlineData(2, 0, 1, 7)]
+    [InlineData(2, 0, 8, 11)]
+    [InlineData(2, 12, 3, 5)]
+    [InlineData(1, 23, 8, 13)]
+    [InlineData(4, 18, 1, 17)]
+    public void An_autopilot_match_is_the_same_whatever_the_real_time_between_frames(int seed, int cupsWon, int speed, int frameSeed)
     {
-        var steady = Play(seed, speed: 0, frameSeed);
-        var bursts = Play(seed, speed, frameSeed);
+        var steady = Play(seed, cupsWon, speed: 0, frameSeed);
+        var bursts = Play(seed, cupsWon, speed, frameSeed);
         Assert.Equal(steady, bursts);
     }
 
     // The goals with the tick they went in on, and the final score; speed 0 runs one tick per frame.
-    private static string Play(int seed, int speed, int frameSeed)
+    private static string Play(int seed, int cupsWon, int speed, int frameSeed)
     {
-        var game = TestGame.Match(seed, before: rt => MatchOptions.Of(rt).Autopilot = true);
+        var game = TestGame.Match(seed, store => store.SetInt(Config._CUPS_COMPLETED_COUNT, cupsWon), rt => MatchOptions.Of(rt).Autopilot = true);
         var rt = game.Runtime;
         var v = game.Registry;
         var frames = new Rng(frameSeed);
