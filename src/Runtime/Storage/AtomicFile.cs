@@ -45,23 +45,30 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Reads <paramref name="path"/>: null when there is no such file; an I/O failure comes back in <paramref name="error"/>.</summary>
+    /// <summary>
+    /// Reads <paramref name="path"/>: null when there is no such file; an I/O failure comes back in
+    /// <paramref name="error"/>, and so does something that is no file of ours (a FIFO, a device, a folder, a huge
+    /// file), which is moved aside so that it neither hangs the start nor stands in the way of the next write.
+    /// </summary>
     public static byte[]? TryRead(string path, out string? error)
     {
         error = null;
         RemoveLeftovers(path);
-        try
+        var read = StoreFile.Read(path);
+        switch (read.State)
         {
-            return File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return null;
+            case StoreFileState.Read:
+                return read.Bytes;
+            case StoreFileState.Missing:
+                return null;
+            case StoreFileState.NotAStore:
+                error = TrySetAside(path, DateTime.UtcNow, out string copy, out string why)
+                    ? $"{read.Problem}; moved it to '{copy}'"
+                    : $"{read.Problem}; could not move it aside: {why}";
+                return null;
+            default:
+                error = read.Problem;
+                return null;
         }
     }
 

@@ -80,6 +80,37 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal(contents[2], File.ReadAllBytes(path + ".damaged-20240506T070809Z-2"));
     }
 
+    /// <summary>Things at a kept file's path that are no file of ours.</summary>
+    public static TheoryData<string> NotOurs => new() { "a link to /dev/zero", "a FIFO", "a folder", "a file over 16 MiB" };
+
+    [Theory]
+    [MemberData(nameof(NotOurs))]
+    public async Task Something_that_is_no_file_of_ours_is_moved_aside_without_blocking(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var path = _folder.Combine("stats.json");
+        switch (kind)
+        {
+            case "a link to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "a FIFO":
+                using (var mkfifo = Process.Start("mkfifo", path)!) await mkfifo.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(10));
+                break;
+            case "a folder": Directory.CreateDirectory(path); break;
+            default:
+                using (var big = File.Create(path)) big.SetLength(StoreFile.MaxBytes + 1L);
+                break;
+        }
+
+        string? error = null;
+        var bytes = await Task.Run(() => AtomicFile.TryRead(path, out error)).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Null(bytes);
+        Assert.Contains("moved it to", error, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "stats.json.damaged-*"));
+        Write(path, 4);
+        Assert.Equal(4, Read(path));
+    }
+
     private void Write(string path, int n)
     {
         if (Path.GetFileName(path) == "prefs.json")
