@@ -12,10 +12,6 @@ namespace CoinFootball.Runtime.Storage;
 /// </summary>
 public sealed class FileKeyValueStore : TableKeyValueStore
 {
-    private const string TempMarker = ".tmp-";
-    private const string DamagedMarker = ".damaged-";
-    private const int MaxDamagedCopiesPerSecond = 1000;
-
     private readonly string _directory;
     private readonly string _fileName;
     private readonly Action<string>? _log;
@@ -83,7 +79,7 @@ public sealed class FileKeyValueStore : TableKeyValueStore
 
     private void Load()
     {
-        RemoveLeftoverTempFiles();
+        AtomicFile.RemoveLeftovers(FilePath);
         var read = _read(FilePath);
         switch (read.State)
         {
@@ -154,7 +150,7 @@ public sealed class FileKeyValueStore : TableKeyValueStore
         string[] copies;
         try
         {
-            copies = Directory.GetFiles(_directory, _fileName + DamagedMarker + "*");
+            copies = Directory.GetFiles(_directory, _fileName + AtomicFile.DamagedMarker + "*");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -197,40 +193,20 @@ public sealed class FileKeyValueStore : TableKeyValueStore
             return true;
         }
 
-        var tempPath = NewTempPath();
-        try
+        if (!AtomicFile.TryKeepCopy(FilePath, bytes, _clock.GetUtcNow().UtcDateTime, out copyPath, out error, _step is null ? null : () => _step("copy written")))
         {
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            _step?.Invoke("copy written");
-            if (!TryRenameToFreeCopyName(tempPath, out copyPath, out error))
-            {
-                TryDelete(tempPath);
-                return false;
-            }
-
-            StoreFile.SyncFolder(_directory);
-            _step?.Invoke("copy renamed");
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(tempPath);
-            copyPath = "";
-            error = e.Message;
             return false;
         }
+
+        _step?.Invoke("copy renamed");
+        return true;
     }
 
     private string? NewestCopyHolding(byte[] bytes)
     {
         try
         {
-            var newest = Directory.GetFiles(_directory, _fileName + DamagedMarker + "*")
+            var newest = Directory.GetFiles(_directory, _fileName + AtomicFile.DamagedMarker + "*")
                 .Where(path => new FileInfo(path) is { LinkTarget: null } info && info.Length == bytes.Length)
                 .OrderByDescending(File.GetLastWriteTimeUtc)
                 .FirstOrDefault();
@@ -242,106 +218,7 @@ public sealed class FileKeyValueStore : TableKeyValueStore
         }
     }
 
-    private bool TryMoveAside(out string copyPath, out string error) => TryRenameToFreeCopyName(FilePath, out copyPath, out error);
-
-    private bool TryRenameToFreeCopyName(string source, out string copyPath, out string error)
-    {
-        var stamp = _clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var basePath = FilePath + DamagedMarker + stamp;
-        error = "";
-        for (var n = 0; n < MaxDamagedCopiesPerSecond; n++)
-        {
-            copyPath = n == 0 ? basePath : $"{basePath}-{n}";
-            if (Path.Exists(copyPath) || File.Exists(copyPath) || Directory.Exists(copyPath) || new FileInfo(copyPath).LinkTarget is not null)
-            {
-                continue;
-            }
-
-            try
-            {
-                if (Directory.Exists(source) && new FileInfo(source).LinkTarget is null)
-                {
-                    Directory.Move(source, copyPath);
-                }
-                else
-                {
-                    File.Move(source, copyPath, overwrite: false);
-                }
-
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Someone took this name between the check and the move: try the next one.
-                if (Path.Exists(copyPath) && Path.Exists(source))
-                {
-                    continue;
-                }
-
-                error = e.Message;
-                return false;
-            }
-        }
-
-        copyPath = "";
-        error = "too many damaged copies";
-        return false;
-    }
-
-    // A temporary file names the process writing it: one whose writer is gone is a leftover of a write cut off (the
-    // real file is still whole), one whose writer runs is another copy's write in progress and is left alone.
-    private void RemoveLeftoverTempFiles()
-    {
-        var prefix = _fileName + TempMarker;
-        try
-        {
-            foreach (var path in Directory.EnumerateFiles(_directory, prefix + "*"))
-            {
-                var name = Path.GetFileName(path);
-                if (name.StartsWith(prefix, StringComparison.Ordinal) && !WriterIsRunning(name.AsSpan(prefix.Length)))
-                {
-                    TryDelete(path);
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A missing or unreadable folder has no leftovers we could remove.
-        }
-    }
-
-    // Names are "<pid>-<guid>"; older versions wrote a bare guid, whose writer is long gone.
-    private static bool WriterIsRunning(ReadOnlySpan<char> rest)
-    {
-        var dash = rest.IndexOf('-');
-        if (dash <= 0 || !int.TryParse(rest[..dash], NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
-        {
-            return false;
-        }
-
-        if (pid == Environment.ProcessId)
-        {
-            return true;
-        }
-
-        if (OperatingSystem.IsLinux())
-        {
-            return Directory.Exists($"/proc/{pid}");
-        }
-
-        try
-        {
-            using var process = System.Diagnostics.Process.GetProcessById(pid);
-            return !process.HasExited;
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            return false;
-        }
-    }
-
-    private string NewTempPath() =>
-        string.Create(CultureInfo.InvariantCulture, $"{FilePath}{TempMarker}{Environment.ProcessId}-{Guid.NewGuid():N}");
+    private bool TryMoveAside(out string copyPath, out string error) => AtomicFile.TrySetAside(FilePath, _clock.GetUtcNow().UtcDateTime, out copyPath, out error);
 
     private void Save()
     {
@@ -353,45 +230,20 @@ public sealed class FileKeyValueStore : TableKeyValueStore
 
         _buffer.ResetWrittenCount();
         PrefsJson.Write(Values, _buffer);
-        var tempPath = NewTempPath();
-        try
+        if (AtomicFile.TryReplace(FilePath, _buffer.WrittenSpan, out var error, _step is null ? null : () => _step("store written")))
         {
-            Directory.CreateDirectory(_directory);
-            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(_buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
-
-            _step?.Invoke("store written");
-            File.Move(tempPath, FilePath, overwrite: true);
-            StoreFile.SyncFolder(_directory);
             _step?.Invoke("store renamed");
             FileWrites++;
             _unsaved = false;
             _writeFailureLogged = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _unsaved = true;
-            TryDelete(tempPath);
-            if (!_writeFailureLogged)
-            {
-                _writeFailureLogged = true;
-                _log?.Invoke($"Could not save preferences to '{FilePath}' ({e.Message}); keeping changes in memory and retrying on the next change.");
-            }
-        }
-    }
 
-    private static void TryDelete(string path)
-    {
-        try
+        _unsaved = true;
+        if (!_writeFailureLogged)
         {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Best effort: a stray temporary file is removed on the next load.
+            _writeFailureLogged = true;
+            _log?.Invoke($"Could not save preferences to '{FilePath}' ({error}); keeping changes in memory and retrying on the next change.");
         }
     }
 }

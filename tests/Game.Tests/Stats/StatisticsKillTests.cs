@@ -7,7 +7,8 @@ namespace CoinFootball.Game.Tests.Stats;
 
 /// <summary>
 /// Kills a process with SIGKILL while it records matches in a statistics file, and checks after every kill that the
-/// file reads whole, holding the matches the child last reported or one more (the one it was writing).
+/// file reads whole, holding the matches the child last reported or one more (the one it was writing), and that the
+/// killed writer's temporary file is gone once the file was read.
 /// </summary>
 public sealed class StatisticsKillTests(ITestOutputHelper output)
 {
@@ -34,6 +35,7 @@ public sealed class StatisticsKillTests(ITestOutputHelper output)
                 };
                 foreach (var a in new[] { ChildPath(), "stats", path, FillerOpponents.ToString(CultureInfo.InvariantCulture) }) start.ArgumentList.Add(a);
                 using var child = Process.Start(start)!;
+                var ownTemp = StatisticsKeeper.FileName + ".tmp-" + child.Id.ToString(CultureInfo.InvariantCulture) + "-";
                 var stderr = child.StandardError.ReadToEndAsync();
                 int reported = before;
                 var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -54,11 +56,15 @@ public sealed class StatisticsKillTests(ITestOutputHelper output)
                 await child.WaitForExitAsync();
                 await pump;
                 Assert.Equal("", await stderr);
-                if (Directory.GetFiles(folder, StatisticsKeeper.FileName + ".tmp-*").Length > 0) inWrite++;
+                var temps = Directory.GetFiles(folder, StatisticsKeeper.FileName + ".tmp-*").Select(Path.GetFileName).ToArray();
+                // A temporary file names its writer, so that the next reader can tell it was cut off.
+                Assert.All(temps, name => Assert.StartsWith(ownTemp, name, StringComparison.Ordinal));
+                if (temps.Length > 0) inWrite++;
 
                 var log = new List<string>();
                 var stats = StatisticsKeeper.Load(path, log.Add);
                 Assert.Empty(log);
+                Assert.Equal([StatisticsKeeper.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
                 Assert.True(stats.Played == reported || stats.Played == reported + 1, $"reported {reported}, the file holds {stats.Played}");
                 Assert.Equal(stats.Played, stats.Won + stats.Drawn + stats.Lost);
                 if (stats.Played == reported + 1) newer++;

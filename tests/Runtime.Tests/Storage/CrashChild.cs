@@ -27,6 +27,9 @@ internal sealed class CrashChild : IDisposable
     /// <summary>The last value the child reported as stored, or the value it started from.</summary>
     public int LastReported => Volatile.Read(ref _lastReported);
 
+    /// <summary>The child's process id.</summary>
+    public int Id => _process.Id;
+
     /// <summary>How many values the child reported as stored.</summary>
     public int Reports { get; private set; }
 

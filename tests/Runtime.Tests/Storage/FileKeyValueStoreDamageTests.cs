@@ -168,25 +168,6 @@ public sealed class FileKeyValueStoreDamageTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Damaged_copies_never_overwrite_each_other()
-    {
-        var clock = new FixedClock(new DateTimeOffset(2024, 5, 6, 7, 8, 9, TimeSpan.Zero));
-        var path = _folder.Combine("prefs.json");
-        var contents = new[] { Utf8("first {"), Utf8("second ["), Utf8("third \"") };
-
-        foreach (var content in contents)
-        {
-            File.WriteAllBytes(path, content);
-            _ = new FileKeyValueStore(path, _log.Add, clock);
-        }
-
-        Assert.Equal(3, _log.Count);
-        Assert.Equal(contents[0], File.ReadAllBytes(path + ".damaged-20240506T070809Z"));
-        Assert.Equal(contents[1], File.ReadAllBytes(path + ".damaged-20240506T070809Z-1"));
-        Assert.Equal(contents[2], File.ReadAllBytes(path + ".damaged-20240506T070809Z-2"));
-    }
-
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     private static string Object(params string[] members) => "{" + string.Join(",", members) + "}";

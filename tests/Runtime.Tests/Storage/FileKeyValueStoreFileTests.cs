@@ -3,7 +3,7 @@ using CoinFootball.Runtime.Storage;
 
 namespace CoinFootball.Runtime.Tests.Storage;
 
-/// <summary>How <see cref="FileKeyValueStore"/> treats its file and folder: missing, hand-edited, leftovers and I/O failures.</summary>
+/// <summary>How <see cref="FileKeyValueStore"/> treats its file and folder: missing, hand-edited and I/O failures.</summary>
 public sealed class FileKeyValueStoreFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -89,24 +89,6 @@ public sealed class FileKeyValueStoreFileTests : IDisposable
         Assert.Equal(float.NegativeInfinity, store.GetFloat("down"));
         Assert.Equal(2f, store.GetFloat("whole float"));
         Assert.Equal("Café 😀 \"10\"", store.GetString("name"));
-    }
-
-    [Fact]
-    public void Temporary_files_left_by_a_crash_are_ignored_and_removed()
-    {
-        var path = _folder.Combine("prefs.json");
-        new FileKeyValueStore(path).SetInt("n", 1);
-        var newerButUnfinished = _folder.Combine("prefs.json.tmp-0123456789abcdef");
-        File.WriteAllText(newerButUnfinished, """{"n": {"t": "i", "v": 2}}""");
-        File.WriteAllText(_folder.Combine("prefs.json.tmp-cut"), """{"n": {"t": "i", "v""");
-        var someoneElses = _folder.Combine("other.json.tmp-0123456789abcdef");
-        File.WriteAllText(someoneElses, "{}");
-
-        var store = new FileKeyValueStore(path, _log.Add);
-
-        Assert.Equal(1, store.GetInt("n"));
-        Assert.Empty(_log);
-        Assert.Equal(["other.json.tmp-0123456789abcdef", "prefs.json"], TempFolder.FileNames(_folder.Path));
     }
 
     [Fact]

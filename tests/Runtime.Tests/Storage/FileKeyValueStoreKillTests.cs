@@ -64,8 +64,10 @@ public sealed class FileKeyValueStoreKillTests(ITestOutputHelper output)
             await Task.Delay(random.Next(0, 36));
             await child.KillAsync();
             Assert.Equal("", child.ErrorOutput);
-            var files = TempFolder.FileNames(folder);
-            if (files.Any(name => name.StartsWith("prefs.json.tmp-", StringComparison.Ordinal)))
+            var temps = TempFolder.FileNames(folder).Where(name => name.StartsWith("prefs.json.tmp-", StringComparison.Ordinal)).ToArray();
+            // A temporary file names its writer, so that the next reader can tell it was cut off.
+            Assert.All(temps, name => Assert.StartsWith($"prefs.json.tmp-{child.Id}-", name, StringComparison.Ordinal));
+            if (temps.Length > 0)
             {
                 killedInWrite++;
             }

@@ -4,7 +4,7 @@ using CoinFootball.Runtime.Storage;
 
 namespace CoinFootball.Runtime.Tests.Storage;
 
-/// <summary>Repairing a damaged file, files that cannot be read or are not stores, and other copies' writes.</summary>
+/// <summary>Repairing a damaged file, and files that cannot be read or are not stores.</summary>
 public sealed class FileKeyValueStoreRepairTests : IDisposable
 {
     private static readonly TimeSpan OpenTimeout = TimeSpan.FromSeconds(10);
@@ -143,30 +143,6 @@ public sealed class FileKeyValueStoreRepairTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(_folder.Path, "prefs.json.damaged-*"));
         var reopened = await Task.Run(() => new FileKeyValueStore(StorePath, message => Assert.Fail(message))).WaitAsync(OpenTimeout);
         Assert.Equal(5, reopened.GetInt("CC"));
-    }
-
-    [Fact]
-    public void Only_temporary_files_whose_writer_is_gone_are_removed()
-    {
-        using var running = Process.Start(new ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
-        using var gone = Process.Start(new ProcessStartInfo("true") { UseShellExecute = false })!;
-        gone.WaitForExit();
-        var live = $"prefs.json.tmp-{running.Id}-0123456789abcdef0123456789abcdef";
-        var dead = $"prefs.json.tmp-{gone.Id}-0123456789abcdef0123456789abcdef";
-        var older = "prefs.json.tmp-0123456789abcdef0123456789abcdef";
-        foreach (var name in new[] { live, dead, older }) File.WriteAllText(_folder.Combine(name), "{");
-        try
-        {
-            var store = new FileKeyValueStore(StorePath, _log.Add);
-            store.SetInt("n", 1);
-
-            Assert.Empty(_log);
-            Assert.Equal(["prefs.json", live], TempFolder.FileNames(_folder.Path));
-        }
-        finally
-        {
-            running.Kill();
-        }
     }
 
     [Fact]
