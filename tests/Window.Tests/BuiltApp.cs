@@ -29,15 +29,23 @@ public static class BuiltApp
         psi.ArgumentList.Add(Dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         adjust?.Invoke(psi);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+        string? home = PrivateDataHome.Apply(psi);
+        try
         {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the app did not finish within a minute");
+            using var p = Process.Start(psi)!;
+            var err = p.StandardError.ReadToEndAsync();
+            string output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(TimeSpan.FromSeconds(60)))
+            {
+                p.Kill(entireProcessTree: true);
+                throw new TimeoutException("the app did not finish within a minute");
+            }
+            return (p.ExitCode, output, err.Result);
         }
-        return (p.ExitCode, output, err.Result);
+        finally
+        {
+            PrivateDataHome.Remove(home);
+        }
     }
 
     private static string FindRoot()

@@ -25,9 +25,12 @@ public sealed class XvfbApp : IDisposable
     private readonly List<string> _seen = new();
     private readonly List<string> _errors = new();
 
-    private XvfbApp(Process process)
+    private readonly string? _dataHome;
+
+    private XvfbApp(Process process, string? dataHome)
     {
         _process = process;
+        _dataHome = dataHome;
         _process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is { } line) _lines.Add(line);
@@ -81,7 +84,8 @@ public sealed class XvfbApp : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (name, value) in environment) psi.Environment[name] = value;
-        return new XvfbApp(Process.Start(psi)!);
+        string? home = PrivateDataHome.Apply(psi);
+        return new XvfbApp(Process.Start(psi)!, home);
     }
 
     /// <summary>Waits for an output line that <paramref name="match"/> accepts and returns it.</summary>
@@ -213,5 +217,6 @@ public sealed class XvfbApp : IDisposable
         }
         _process.Dispose();
         _lines.Dispose();
+        PrivateDataHome.Remove(_dataHome);
     }
 }
