@@ -211,6 +211,60 @@ public sealed class TutorialSceneTests
         Assert.Equal(0, game.Runtime.Log.ExceptionCount);
     }
 
+    // The first shooter may be picked at once, while the camera still glides to the shooting view: a finger held still
+    // through the glide keeps its aim (aimed through the moving camera, the pull crept along the desk under it).
+    [Fact]
+    public void A_pull_held_still_through_the_camera_glide_keeps_its_aim()
+    {
+        var game = new TutorialGame(SceneNames.PassAndShootTutorial);
+        var manager = game.Find<PassingTutorialManager>("PassingTutorialManager");
+        var rig = game.Find<TutorialCameraController>("CameraRig").Transform;
+        for (int k = 0; k < 4; k++)
+        {
+            var passer = game.Coin(k % 3);
+            Assert.True(game.Host.RunUntil(() => passer.Selectable, 3f), $"pass {k} never came in");
+            game.FlickTo(passer, TutorialSceneBuilder.PassZones[k]);
+            if (k < 3) game.Settle(passer);
+        }
+        Assert.True(game.Host.RunUntil(() => manager._tutorialState == TutorialState.Shooting, 5f), "the shooting phase never came");
+        var glideStart = rig.Position;
+        var coin = Enumerable.Range(0, 3).Select(game.Coin).Single(c => c.Selectable);
+        var from = game.ScreenOf(coin.Transform.Position);
+        var to = game.ScreenOf(game.PullFor(coin.Transform.Position, Vector3.UnitZ, 9f));
+        var input = game.Runtime.Input;
+        input.QueuePointerDown(0, from);
+        game.Host.Frame();
+        input.QueuePointerMove(0, to);
+        game.Host.Frame();
+        var aim = game.Input.coinShootArgs;
+        Assert.InRange(aim.distance, 8f, 10f);
+        float distance = aim.distance;
+        var lookAt = aim.lookAtPosition;
+        Assert.NotEqual(glideStart, rig.Position);
+        game.Host.RunSeconds(0.6f);
+        Assert.Equal(TutorialSceneBuilder.ShootingPositionOfRig, rig.Position);
+        Assert.Equal(distance, aim.distance, 3);
+        Assert.True(Vector3.Distance(lookAt, aim.lookAtPosition) < 1e-3f, $"the aim point crept from {lookAt} to {aim.lookAtPosition}");
+
+        // Back onto the coin (the desk just behind it) and up: next to no flick, a failed shot, the same coin to play.
+        input.QueuePointerMove(0, from);
+        game.Host.Frame();
+        Assert.InRange(aim.distance, 0f, 0.5f);
+        input.QueuePointerUp(0, from);
+        game.Host.Frame();
+        game.Settle(coin);
+        Assert.True(coin.Selectable && coin.ShootEnabled);
+
+        // The next gesture is aimed through the camera where it now stands.
+        var pull = game.PullFor(coin.Transform.Position, Vector3.UnitZ, 9f);
+        input.QueuePointerDown(0, game.ScreenOf(coin.Transform.Position));
+        game.Host.Frame();
+        input.QueuePointerMove(0, game.ScreenOf(pull));
+        game.Host.Frame();
+        Assert.True(Vector3.Distance(pull, aim.lookAtPosition) < 0.05f, $"aimed at {aim.lookAtPosition}, not {pull}");
+        Assert.Equal(0, game.Runtime.Log.ExceptionCount);
+    }
+
     // Shoots at the side of the goal clear of the keeper and the other coins; a save or a miss shoots again.
     private static void ShootUntilScored(TutorialGame game, TutorialCoin coin, List<string> expected)
     {
