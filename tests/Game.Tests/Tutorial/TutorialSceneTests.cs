@@ -61,6 +61,11 @@ public sealed class TutorialSceneTests
         Assert.True(game.Host.RunUntil(() => game.Scene == SceneNames.PassAndShootTutorial, 3f));
         game.Host.RunSeconds(1f);
         Assert.Equal(SceneNames.PassAndShootTutorial, game.Scene);
+        // Nothing of the coin-use scene listens on: the new scene's components and the run's event manager, as many
+        // as when the game opens in that scene.
+        var fresh = new TutorialGame(SceneNames.PassAndShootTutorial);
+        fresh.Host.RunSeconds(1f);
+        Assert.Equal(fresh.Events.ListenerCount, game.Events.ListenerCount);
     }
 
     // A touch screen or a fullscreen window stops the pointer at its edge, and the coin-use coin sits low in the view:
@@ -290,7 +295,15 @@ public sealed class TutorialSceneTests
             expected.Add(nameof(TutorialEvents.OnCoinSelected));
             game.Host.RunUntil(() => !coin.OnItsWay, 5f);
             game.Host.RunSeconds(0.3f);
-            if (game.Trace.Count(t => t == nameof(TutorialEvents.OnTutorialGoalScored)) > before) return;
+            if (game.Trace.Count(t => t == nameof(TutorialEvents.OnTutorialGoalScored)) > before)
+            {
+                // Its ball pops up out of the net, not back where the coin started.
+                var ball = coin.goalBall!.ballObject!;
+                Assert.True(ball.ActiveSelf);
+                var mouth = new Vector3(0f, 0f, DeskLayout.GoalLineZ + 2f);
+                Assert.InRange(Vector3.Distance(ball.Transform.Position with { Y = 0f }, mouth), 0f, DeskLayout.PostX);
+                return;
+            }
             expected.Add(nameof(TutorialEvents.OnGoalFailed));
             Assert.True(coin.Selectable && coin.ShootEnabled, "a failed shot is shot again");
         }
@@ -365,6 +378,8 @@ public sealed class TutorialSceneTests
             game.Host.Frame();
         }
         game.Host.RunSeconds(1f);
+        var hint = game.Find<GoalKeeperController>("GoalKeeperController").handPointer!;
+        Assert.False(hint.ActiveSelf, "the keeper's hint is gone once the tutorial is passed, the finger lifted or not");
         Assert.Equal(3, manager.savedGoal);
         Assert.Single(game.Trace, nameof(TutorialEvents.OnGoalKeepTutorialCompleted));
         Assert.Equal(1, game.Store.GetInt(SceneNames.TutorialKey));
@@ -392,6 +407,28 @@ public sealed class TutorialSceneTests
         game.Host.RunSeconds(0.5f);
         // The six tutorial handlers of the run's event manager, nothing of the scene left behind.
         Assert.Equal(6, game.Events.ListenerCount);
+        Assert.Equal(0, game.Runtime.Log.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.FirstTutorial)]
+    [InlineData(SceneNames.PassAndShootTutorial)]
+    [InlineData(SceneNames.GoalKeeperTutorial)]
+    public void Esc_asks_whether_to_quit_and_closes_the_question_again(string scene)
+    {
+        var game = new TutorialGame(scene);
+        game.Host.RunSeconds(1f);
+        var exit = game.Runtime.Find("ExitMenu")!.GetComponent<ExitMenu>()!;
+        Assert.False(exit.IsOpen);
+        game.Host.PressKey(Key.Escape);
+        Assert.True(exit.IsOpen, "Esc asks the question");
+        game.Host.PressKey(Key.Escape);
+        Assert.False(exit.IsOpen, "a second Esc closes it");
+        Assert.Equal(scene, game.Scene);
+        game.Host.PressKey(Key.Escape);
+        game.Host.Tap(game.Runtime.Find("YesButton")!.GetComponent<RectTransform>()!);
+        Assert.True(game.Runtime.QuitRequested);
+        Assert.False(game.Store.HasKey(SceneNames.TutorialKey), "quitting does not count the tutorial as done");
         Assert.Equal(0, game.Runtime.Log.ExceptionCount);
     }
 
