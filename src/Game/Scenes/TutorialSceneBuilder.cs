@@ -71,8 +71,8 @@ public sealed partial class TutorialSceneBuilder
         cameraObject.AddComponent<FovAdjuster>().fixedFov = HorizontalFov;
         rig.AddComponent<TutorialCameraShake>().mainCam = cameraObject.Transform;
         _rig = rig.AddComponent<TutorialCameraController>();
-        // Over the middle of the scene's view, near enough to be seen from where its camera stands.
-        var effects = _kit.Empty("Celebration", null, Vector3.Lerp(cameraAt, looksAt, 0.6f) with { X = 0f, Y = 4f }).Transform;
+        // Just under the middle of the view, riding on the rig so that they stay there when it glides.
+        var effects = _kit.Empty("Celebration", rig.Transform, Vector3.Lerp(cameraAt, looksAt, 0.6f) - new Vector3(0f, 2f, 0f)).Transform;
         for (int i = 0; i < 3; i++)
         {
             var burst = _match.EffectBurst("Confetti" + i, effects, new Vector3(-9f + 9f * i, 0f, 0f), SceneKit.Rgb(0xFF5252 + (uint)i * 0x30A0), 80, 1.2f);

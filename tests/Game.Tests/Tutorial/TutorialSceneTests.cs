@@ -297,11 +297,14 @@ public sealed class TutorialSceneTests
             game.Host.RunSeconds(0.3f);
             if (game.Trace.Count(t => t == nameof(TutorialEvents.OnTutorialGoalScored)) > before)
             {
-                // Its ball pops up out of the net, not back where the coin started.
+                // Its ball pops up where the coin went in and comes down there, not back where the coin started nor
+                // rolling off across the desk.
                 var ball = coin.goalBall!.ballObject!;
                 Assert.True(ball.ActiveSelf);
-                var mouth = new Vector3(0f, 0f, DeskLayout.GoalLineZ + 2f);
+                game.Host.RunSeconds(1.5f);
+                var mouth = new Vector3(0f, 0f, DeskLayout.GoalLineZ + 1f);
                 Assert.InRange(Vector3.Distance(ball.Transform.Position with { Y = 0f }, mouth), 0f, DeskLayout.PostX);
+                Assert.InRange(ball.Transform.Position.Y, 0f, 1f);
                 return;
             }
             expected.Add(nameof(TutorialEvents.OnGoalFailed));
