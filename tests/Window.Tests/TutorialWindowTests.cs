@@ -40,7 +40,7 @@ public sealed class TutorialWindowTests : IDisposable
             }
             app.WaitForLine(l => l == "tutorial " + nameof(TutorialEvents.OnCoinUseTutorialCompleted));
             Thread.Sleep(500);
-            var next = new Vector2(Width - 230f * Scale, Height - 110f * Scale);
+            var next = new Vector2(Width - 250f * Scale, Height - 110f * Scale);
             var shot = app.Screenshot(path);
             var green = shot.Mean(next.X - 120f * Scale, next.Y, 3);
             Assert.True(green.Y > green.X + 40f && green.Y > green.Z + 30f, $"the next button shows, green, saw {Colours.Show(green)}");

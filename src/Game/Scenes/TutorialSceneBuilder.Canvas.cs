@@ -37,8 +37,8 @@ public sealed partial class TutorialSceneBuilder
     private GameObject NextButton(string next)
     {
         var guide = _guide;
-        var button = _ui.Button("NextButton", _canvas, new Vector2(1f, 0f), new Vector2(-230f, 110f), new Vector2(380f, 130f), NextGreen,
-            next == SceneNames.Menu ? "TO THE MENU  >" : "NEXT  >", 48, () => guide.LoadNextScene(next));
+        var button = _ui.Button("NextButton", _canvas, new Vector2(1f, 0f), new Vector2(-250f, 110f), new Vector2(420f, 130f), NextGreen,
+            next == SceneNames.Menu ? "TO THE MENU  >" : "NEXT  >", 42, () => guide.LoadNextScene(next));
         var animator = button.GameObject.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.AddClip(new AnimationClip(ShootTutorialUI.BlinkTrigger, 0.9f, loop: true).AddLocalScale("", Vector3Curve.Keys(

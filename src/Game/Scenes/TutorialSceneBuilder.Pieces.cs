@@ -50,11 +50,13 @@ public sealed partial class TutorialSceneBuilder
         ps.StartSize = 0.5f;
         ps.StartColor = SceneKit.Rgb(0xFFFFFF, 0.45f);
 
-        var ball = _kit.Prop("GoalBall", holder.Transform, PrimitiveType.Sphere, Vector3.Zero, new Vector3(BallRadius * 2f), _kit.Plain(0xFAFAFA), active: false);
+        // On the coin, as the match's is: it pops up where the coin went into the net.
+        var ball = _kit.Prop("GoalBall", coin.Transform, PrimitiveType.Sphere, Vector3.Zero, new Vector3(BallRadius * 2f), _kit.Plain(0xFAFAFA), active: false);
         ball.Layer = GameLayers.BallDeactive;
-        ball.AddComponent<Rigidbody>();
+        // It stays in the scene: brought to rest where it lands rather than rolling off across the desk.
+        ball.AddComponent<Rigidbody>().SlidingDeceleration = SlidingDeceleration;
         ball.AddComponent<CylinderCollider>().Set(0.5f, 1f);
-        var goalBall = holder.AddComponent<GoalBall>();
+        var goalBall = coin.AddComponent<GoalBall>();
         goalBall.ballObject = ball;
 
         var tc = coin.AddComponent<TutorialCoin>();

@@ -7,7 +7,7 @@ namespace CoinFootball.Game;
 /// Builds the tutorial's three scenes in code on the match's desk, goal and keeper: the coin-use scene (flick each coin
 /// onto its target), the pass-and-shoot scene (pass up the desk, then score) and the goalkeeper scene (keep one shot
 /// out). Each has its guidance (step panel, instruction panels, the hand, the next button), a "Skip tutorial" button,
-/// its camera rig and its own physics.
+/// the exit question on Esc, its camera rig and its own physics.
 /// </summary>
 public sealed partial class TutorialSceneBuilder
 {
@@ -71,11 +71,14 @@ public sealed partial class TutorialSceneBuilder
         cameraObject.AddComponent<FovAdjuster>().fixedFov = HorizontalFov;
         rig.AddComponent<TutorialCameraShake>().mainCam = cameraObject.Transform;
         _rig = rig.AddComponent<TutorialCameraController>();
-        var effects = _kit.Empty("Celebration", null, Vector3.Zero).Transform;
+        // Just under the middle of the view, riding on the rig so that they stay there when it glides.
+        var effects = _kit.Empty("Celebration", rig.Transform, Vector3.Lerp(cameraAt, looksAt, 0.6f) - new Vector3(0f, 2f, 0f)).Transform;
         for (int i = 0; i < 3; i++)
         {
-            var burst = _match.EffectBurst("Confetti" + i, effects, new Vector3(-12f + 12f * i, 8f, 30f), SceneKit.Rgb(0xFF5252 + (uint)i * 0x30A0), 80, 1.2f);
-            _rig.completeParticles.Add(burst.GetComponent<ParticleSystem>()!);
+            var burst = _match.EffectBurst("Confetti" + i, effects, new Vector3(-9f + 9f * i, 0f, 0f), SceneKit.Rgb(0xFF5252 + (uint)i * 0x30A0), 80, 1.2f);
+            var ps = burst.GetComponent<ParticleSystem>()!;
+            ps.StartSize = 0.7f;
+            _rig.completeParticles.Add(ps);
         }
 
         var root = _scene.Create("TutorialCanvas");
@@ -85,6 +88,19 @@ public sealed partial class TutorialSceneBuilder
         _guide.Data = _data;
         _guide.stepController = StepPanel(step, stepName);
         _ui.Button("SkipTutorial", _canvas, Vector2.One, new Vector2(-190f, -65f), new Vector2(330f, 86f), SkipGrey, "SKIP TUTORIAL", 34, _guide.SkipTutorial);
+        BuildExitQuestion();
+    }
+
+    // Esc asks the menu's question, quit the game?, and closes it again; Skip tutorial is the way on to the menu.
+    private void BuildExitQuestion()
+    {
+        var hub = _scene.Create("Manager");
+        var manager = hub.AddComponent<ManagerScript>();
+        manager.Data = _data;
+        manager.dataScript = DataScript.Of(_rt);
+        hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
+        var back = hub.AddComponent<BackKey>();
+        back.WhenNothingOpen = new PanelBuilder(_scene, manager, null).Exit().ExitMenuOpen;
     }
 
     private void Finish() => _match.BuildShadowsFor(_coins.ToArray());

@@ -23,6 +23,8 @@ public sealed class GoalKeeperController : Behaviour
     public float _delta;
 
     private Action<Finger>? _down, _held, _up;
+    private Action? _completed;
+    private bool _passed;
 
     /// <inheritdoc/>
     protected override void OnEnable()
@@ -31,6 +33,7 @@ public sealed class GoalKeeperController : Behaviour
         input.FingerDown += _down ??= TouchDown;
         input.FingerUpdate += _held ??= TouchStill;
         input.FingerUp += _up ??= TouchUp;
+        TutorialEvents.Of(Runtime).OnGoalKeepTutorialCompleted += _completed ??= Passed;
     }
 
     /// <inheritdoc/>
@@ -40,6 +43,14 @@ public sealed class GoalKeeperController : Behaviour
         input.FingerDown -= _down;
         input.FingerUpdate -= _held;
         input.FingerUp -= _up;
+        TutorialEvents.Of(Runtime).OnGoalKeepTutorialCompleted -= _completed;
+    }
+
+    // Once the tutorial is passed the hint would point at a keeper with nothing left to keep.
+    private void Passed()
+    {
+        _passed = true;
+        handPointer?.SetActive(false);
     }
 
     /// <summary>Finger 0 went down (not on a button).</summary>
@@ -82,10 +93,10 @@ public sealed class GoalKeeperController : Behaviour
         goalKeeperTransform.Position = new Vector3(_delta, p.Y, p.Z);
     }
 
-    /// <summary>Release: the hint shows, the keeper glides back to the middle.</summary>
+    /// <summary>Release: the hint shows (until the tutorial is passed), the keeper glides back to the middle.</summary>
     public void TouchUpProc()
     {
-        handPointer?.SetActive(true);
+        if (!_passed) handPointer?.SetActive(true);
         TouchingUp();
     }
 

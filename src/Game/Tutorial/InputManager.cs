@@ -7,7 +7,8 @@ namespace CoinFootball.Game;
 /// The tutorial's finger: press on a coin to pick it, drag to aim (the aim point is where the finger is over the desk,
 /// the aim length its distance from the coin, stretched as the match's is so that full strength lies inside the window,
 /// and at most full strength), release to flick. The mouse's left button arrives as finger 0, so one handler per
-/// gesture serves both; other fingers are ignored.
+/// gesture serves both; other fingers are ignored. A gesture is aimed through the camera as it stood at the pick, so a
+/// camera gliding or shaking meanwhile does not change the pull under a still finger.
 /// </summary>
 public sealed class InputManager : Behaviour
 {
@@ -27,6 +28,15 @@ public sealed class InputManager : Behaviour
     public TutorialCoin? _selectedCoin;
 
     private Action<Finger>? _down, _held, _up;
+    private Camera? _aimView;
+    private bool _moved;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        // Never drawn: it only holds the main camera's view of the moment a coin is picked.
+        _aimView = GameObject.Scene.Create("AimView", Transform, active: false).AddComponent<Camera>();
+    }
 
     /// <inheritdoc/>
     protected override void OnEnable()
@@ -51,13 +61,16 @@ public sealed class InputManager : Behaviour
     {
         if (t.Index != 0 || t.StartedOverUi) return;
         touchPosition = t.ScreenPosition;
+        _moved = false;
         CheckIfCoinTouched(t.ScreenPosition);
     }
 
-    /// <summary>Finger 0 is held: once it has moved from where it went down, it aims.</summary>
+    /// <summary>Finger 0 is held: once it has moved from where it went down, it aims, back at that point too.</summary>
     public void OnTouching(Finger t)
     {
-        if (t.Index == 0 && t.SwipeScreenDelta != Vector2.Zero) UpdateTouchParameters(t.ScreenPosition);
+        if (t.Index != 0) return;
+        _moved |= t.SwipeScreenDelta != Vector2.Zero;
+        if (_moved) UpdateTouchParameters(t.ScreenPosition);
     }
 
     /// <summary>Finger 0 was lifted: the picked coin is flicked.</summary>
@@ -74,6 +87,7 @@ public sealed class InputManager : Behaviour
         if (!Runtime.Physics.Raycast(_ray, out _hit, float.PositiveInfinity, coinMask)) return;
         var coin = _hit.Transform?.Parent?.GameObject.GetComponent<TutorialCoin>();
         if (coin is null || !coin.Selectable) return;
+        HoldView(cam);
         _selectedCoin = coin;
         coin.SelectCoin();
         coinShootArgs.coinTransform = coin.Transform;
@@ -86,7 +100,7 @@ public sealed class InputManager : Behaviour
     /// <summary>Aims the picked coin at the desk point under <paramref name="pos"/>.</summary>
     public void UpdateTouchParameters(Vector2 pos)
     {
-        if (_selectedCoin is null || MainCamera() is not { } cam) return;
+        if (_selectedCoin is null || (_aimView ?? MainCamera()) is not { } cam) return;
         _ray = cam.ScreenPointToRay(pos);
         if (!Runtime.Physics.Raycast(_ray, out _hit, float.PositiveInfinity, 0, includeDeskPlane: true)) return;
         coinShootArgs.lookAtPosition = new Vector3(_hit.Point.X, 0f, _hit.Point.Z);
@@ -111,4 +125,14 @@ public sealed class InputManager : Behaviour
     }
 
     private Camera? MainCamera() => Runtime.Rendering.MainCamera;
+
+    private void HoldView(Camera main)
+    {
+        if (_aimView is null) return;
+        _aimView.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
+        _aimView.FieldOfView = main.FieldOfView;
+        _aimView.NearClipPlane = main.NearClipPlane;
+        _aimView.FarClipPlane = main.FarClipPlane;
+        _aimView.Rect = main.Rect;
+    }
 }

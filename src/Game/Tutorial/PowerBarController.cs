@@ -17,7 +17,8 @@ public sealed class PowerBarController : Indicator
         float s = MathUtil.Clamp(c.distance / 6f, 0f, 1f);
         for (int i = 0; i < powerArrows.Count; i++)
         {
-            // Each arrow's slot lies along the shot; the bar slides on as the pull grows.
+            // Each arrow has its own slot along the shot, so the row only nudges on as the pull grows: ten times this
+            // slide would carry it off the coin, past its own length, at full strength.
             powerArrows[i].LocalPosition = new Vector3(c.faso * i * -0.21f, c.distance * 0.06f, 0f);
             powerArrows[i].LocalScale = new Vector3(s);
         }

@@ -70,21 +70,6 @@ public sealed class ShootTutorialUI : Behaviour
         stepController?.SetAsActive();
     }
 
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        if (Runtime.Input.BackPressed) OpenExitQuestion();
-    }
-
-    /// <summary>
-    /// Esc in a tutorial scene: the place the exit question opens from, once the game has its exit panel; until then
-    /// Esc does nothing here (the "Skip tutorial" button is the way out).
-    /// </summary>
-    public void OpenExitQuestion() => ExitAsked?.Invoke();
-
-    /// <summary>Raised when Esc asks to leave the tutorial.</summary>
-    public event Action? ExitAsked;
-
     /// <summary>Hides the instruction panel.</summary>
     public void DisableInfoContent() => infoContent?.SetActive(false);
 

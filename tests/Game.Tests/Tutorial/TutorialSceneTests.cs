@@ -61,6 +61,11 @@ public sealed class TutorialSceneTests
         Assert.True(game.Host.RunUntil(() => game.Scene == SceneNames.PassAndShootTutorial, 3f));
         game.Host.RunSeconds(1f);
         Assert.Equal(SceneNames.PassAndShootTutorial, game.Scene);
+        // Nothing of the coin-use scene listens on: the new scene's components and the run's event manager, as many
+        // as when the game opens in that scene.
+        var fresh = new TutorialGame(SceneNames.PassAndShootTutorial);
+        fresh.Host.RunSeconds(1f);
+        Assert.Equal(fresh.Events.ListenerCount, game.Events.ListenerCount);
     }
 
     // A touch screen or a fullscreen window stops the pointer at its edge, and the coin-use coin sits low in the view:
@@ -211,6 +216,60 @@ public sealed class TutorialSceneTests
         Assert.Equal(0, game.Runtime.Log.ExceptionCount);
     }
 
+    // The first shooter may be picked at once, while the camera still glides to the shooting view: a finger held still
+    // through the glide keeps its aim (aimed through the moving camera, the pull crept along the desk under it).
+    [Fact]
+    public void A_pull_held_still_through_the_camera_glide_keeps_its_aim()
+    {
+        var game = new TutorialGame(SceneNames.PassAndShootTutorial);
+        var manager = game.Find<PassingTutorialManager>("PassingTutorialManager");
+        var rig = game.Find<TutorialCameraController>("CameraRig").Transform;
+        for (int k = 0; k < 4; k++)
+        {
+            var passer = game.Coin(k % 3);
+            Assert.True(game.Host.RunUntil(() => passer.Selectable, 3f), $"pass {k} never came in");
+            game.FlickTo(passer, TutorialSceneBuilder.PassZones[k]);
+            if (k < 3) game.Settle(passer);
+        }
+        Assert.True(game.Host.RunUntil(() => manager._tutorialState == TutorialState.Shooting, 5f), "the shooting phase never came");
+        var glideStart = rig.Position;
+        var coin = Enumerable.Range(0, 3).Select(game.Coin).Single(c => c.Selectable);
+        var from = game.ScreenOf(coin.Transform.Position);
+        var to = game.ScreenOf(game.PullFor(coin.Transform.Position, Vector3.UnitZ, 9f));
+        var input = game.Runtime.Input;
+        input.QueuePointerDown(0, from);
+        game.Host.Frame();
+        input.QueuePointerMove(0, to);
+        game.Host.Frame();
+        var aim = game.Input.coinShootArgs;
+        Assert.InRange(aim.distance, 8f, 10f);
+        float distance = aim.distance;
+        var lookAt = aim.lookAtPosition;
+        Assert.NotEqual(glideStart, rig.Position);
+        game.Host.RunSeconds(0.6f);
+        Assert.Equal(TutorialSceneBuilder.ShootingPositionOfRig, rig.Position);
+        Assert.Equal(distance, aim.distance, 3);
+        Assert.True(Vector3.Distance(lookAt, aim.lookAtPosition) < 1e-3f, $"the aim point crept from {lookAt} to {aim.lookAtPosition}");
+
+        // Back onto the coin (the desk just behind it) and up: next to no flick, a failed shot, the same coin to play.
+        input.QueuePointerMove(0, from);
+        game.Host.Frame();
+        Assert.InRange(aim.distance, 0f, 0.5f);
+        input.QueuePointerUp(0, from);
+        game.Host.Frame();
+        game.Settle(coin);
+        Assert.True(coin.Selectable && coin.ShootEnabled);
+
+        // The next gesture is aimed through the camera where it now stands.
+        var pull = game.PullFor(coin.Transform.Position, Vector3.UnitZ, 9f);
+        input.QueuePointerDown(0, game.ScreenOf(coin.Transform.Position));
+        game.Host.Frame();
+        input.QueuePointerMove(0, game.ScreenOf(pull));
+        game.Host.Frame();
+        Assert.True(Vector3.Distance(pull, aim.lookAtPosition) < 0.05f, $"aimed at {aim.lookAtPosition}, not {pull}");
+        Assert.Equal(0, game.Runtime.Log.ExceptionCount);
+    }
+
     // Shoots at the side of the goal clear of the keeper and the other coins; a save or a miss shoots again.
     private static void ShootUntilScored(TutorialGame game, TutorialCoin coin, List<string> expected)
     {
@@ -236,7 +295,18 @@ public sealed class TutorialSceneTests
             expected.Add(nameof(TutorialEvents.OnCoinSelected));
             game.Host.RunUntil(() => !coin.OnItsWay, 5f);
             game.Host.RunSeconds(0.3f);
-            if (game.Trace.Count(t => t == nameof(TutorialEvents.OnTutorialGoalScored)) > before) return;
+            if (game.Trace.Count(t => t == nameof(TutorialEvents.OnTutorialGoalScored)) > before)
+            {
+                // Its ball pops up where the coin went in and comes down there, not back where the coin started nor
+                // rolling off across the desk.
+                var ball = coin.goalBall!.ballObject!;
+                Assert.True(ball.ActiveSelf);
+                game.Host.RunSeconds(1.5f);
+                var mouth = new Vector3(0f, 0f, DeskLayout.GoalLineZ + 1f);
+                Assert.InRange(Vector3.Distance(ball.Transform.Position with { Y = 0f }, mouth), 0f, DeskLayout.PostX);
+                Assert.InRange(ball.Transform.Position.Y, 0f, 1f);
+                return;
+            }
             expected.Add(nameof(TutorialEvents.OnGoalFailed));
             Assert.True(coin.Selectable && coin.ShootEnabled, "a failed shot is shot again");
         }
@@ -311,6 +381,8 @@ public sealed class TutorialSceneTests
             game.Host.Frame();
         }
         game.Host.RunSeconds(1f);
+        var hint = game.Find<GoalKeeperController>("GoalKeeperController").handPointer!;
+        Assert.False(hint.ActiveSelf, "the keeper's hint is gone once the tutorial is passed, the finger lifted or not");
         Assert.Equal(3, manager.savedGoal);
         Assert.Single(game.Trace, nameof(TutorialEvents.OnGoalKeepTutorialCompleted));
         Assert.Equal(1, game.Store.GetInt(SceneNames.TutorialKey));
@@ -338,6 +410,28 @@ public sealed class TutorialSceneTests
         game.Host.RunSeconds(0.5f);
         // The six tutorial handlers of the run's event manager, nothing of the scene left behind.
         Assert.Equal(6, game.Events.ListenerCount);
+        Assert.Equal(0, game.Runtime.Log.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.FirstTutorial)]
+    [InlineData(SceneNames.PassAndShootTutorial)]
+    [InlineData(SceneNames.GoalKeeperTutorial)]
+    public void Esc_asks_whether_to_quit_and_closes_the_question_again(string scene)
+    {
+        var game = new TutorialGame(scene);
+        game.Host.RunSeconds(1f);
+        var exit = game.Runtime.Find("ExitMenu")!.GetComponent<ExitMenu>()!;
+        Assert.False(exit.IsOpen);
+        game.Host.PressKey(Key.Escape);
+        Assert.True(exit.IsOpen, "Esc asks the question");
+        game.Host.PressKey(Key.Escape);
+        Assert.False(exit.IsOpen, "a second Esc closes it");
+        Assert.Equal(scene, game.Scene);
+        game.Host.PressKey(Key.Escape);
+        game.Host.Tap(game.Runtime.Find("YesButton")!.GetComponent<RectTransform>()!);
+        Assert.True(game.Runtime.QuitRequested);
+        Assert.False(game.Store.HasKey(SceneNames.TutorialKey), "quitting does not count the tutorial as done");
         Assert.Equal(0, game.Runtime.Log.ExceptionCount);
     }
 
