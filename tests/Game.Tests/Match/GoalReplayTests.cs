@@ -218,8 +218,12 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         game.Host.Frame();
         Assert.Equal("REPLAY  Y", caption.Value);
 
+        var subtitles = game.Runtime.Find("SubtitleCanvas")!.GetComponent<CommentarySubtitles>()!;
+        Assert.NotNull(subtitles.Showing);
         game.Host.PressPadButton(0, PadButton.Y);
         Assert.True(replay.Showing);
+        // The commentator's words are the match's, not the goal's shown again.
+        Assert.Null(subtitles.Showing);
         Assert.False(button.ActiveSelf);
         // Any button skips it, as any key does.
         game.Host.PressPadButton(0, PadButton.A);
