@@ -36,14 +36,15 @@ public sealed class Scheduler
         foreach (var c in _calls) c.Held = !c.Cancelled;
     }
 
-    /// <summary>Ends a <see cref="Hold"/>: the work started during it is stopped, the work set aside goes on.</summary>
+    /// <summary>Ends a <see cref="Hold"/>: the work started during it is stopped, the work set aside goes on (unless its object was switched off meanwhile).</summary>
     public void Release()
     {
         if (!_holding) return;
         _holding = false;
         foreach (var s in _sequences)
         {
-            if (s.IsRunning && !s.Held) s.Stop();
+            // One whose object was switched off meanwhile ends now, as it would have then.
+            if (s.IsRunning && (!s.Held || s.Owner.IsDestroyed || !s.Owner.GameObject.ActiveInHierarchy)) s.Stop();
             s.Held = false;
         }
         foreach (var c in _calls)

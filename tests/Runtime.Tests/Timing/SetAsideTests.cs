@@ -77,4 +77,25 @@ public class SetAsideTests
     [InlineData(131, 0.3f)]
     public void Timed_work_set_aside_resumes_as_if_no_frame_had_passed(int holdFrames, float holdScale)
         => Assert.Equal(Run(0, 1f), Run(holdFrames, holdScale));
+
+    [Fact]
+    public void Work_set_aside_on_an_object_switched_off_meanwhile_ends_with_the_hold_and_the_rest_goes_on()
+    {
+        var host = new HeadlessHost(seed: 1);
+        var rt = host.Runtime;
+        var kept = rt.CreateObject("kept").AddComponent<Runner>();
+        var off = rt.CreateObject("off").AddComponent<Runner>();
+        kept.StartSequence(WaitThenNote(kept, 0.1f, "kept"));
+        off.StartSequence(WaitThenNote(off, 0.1f, "off"));
+        host.Frame();
+        rt.Scheduler.Hold();
+        off.GameObject.SetActive(false);
+        host.RunFrames(30);
+        rt.Scheduler.Release();
+        off.GameObject.SetActive(true);
+        Assert.Empty(kept.Journal);
+        host.RunFrames(30);
+        Assert.Equal(["kept"], kept.Journal);
+        Assert.Empty(off.Journal);
+    }
 }
