@@ -30,7 +30,9 @@ public sealed class CommentarySubtitles : Behaviour
     {
         var announcer = _variablesScr._announcerScr;
         var source = _variablesScr._announcer;
-        var clip = _options.Subtitles && announcer is not null && source is { IsDestroyed: false, IsPlaying: true } ? source.Clip : null;
+        // A goal shown again has no words of its own: the match's line waits under it and comes back after.
+        bool replay = _variablesScr.GOAL_REPLAY_SCR is { Showing: true };
+        var clip = _options.Subtitles && !replay && announcer is not null && source is { IsDestroyed: false, IsPlaying: true } ? source.Clip : null;
         if (ReferenceEquals(clip, _shown)) return;
         _shown = clip;
         string? words = announcer?.SubtitleOf(clip);

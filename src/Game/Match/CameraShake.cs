@@ -20,6 +20,7 @@ public sealed class CameraShake : Behaviour
     /// <summary>Starts a shake from the camera's current pose.</summary>
     public void Shake(float intensity)
     {
+        if (_variablesScr.GOAL_REPLAY_SCR is { Showing: true }) return;
         var cam = _variablesScr.MAIN_CAM;
         _originPosition = cam.LocalPosition;
         _originRotation = cam.Rotation;
@@ -32,6 +33,8 @@ public sealed class CameraShake : Behaviour
     {
         var v = _variablesScr;
         if (v is null || !v.MATCH_ENGINE_SCR._matchStart || _shake_intensity <= 0f) return;
+        // A shake of the match waits out a replay, which has a camera of its own, and goes on after it.
+        if (v.GOAL_REPLAY_SCR is { Showing: true }) return;
         var rng = Runtime.Rng;
         float i = _shake_intensity;
         v.MAIN_CAM.LocalPosition = _originPosition + InsideUnitSphere(rng) * i;

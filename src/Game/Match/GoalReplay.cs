@@ -6,10 +6,12 @@ namespace CoinFootball.Game;
 /// <summary>
 /// Goal replays. Every flick of a turn is written down as it leaves (its inputs, the fixed step of the turn, and the
 /// desk, the computer's keeper and the random source as it found them) into buffers made once, as are the player's
-/// keeper drags; a goal of the player's keeps its flick. Once the turn is over, REPLAY (the button or R) plays that
-/// flick again through the same simulation, the referee off: at normal speed following the coin, then slowed from
-/// low behind the goal. Any key or click skips it. The match waits meanwhile and goes on from where it was: the
-/// keeper draws from a source of the replay's own, and the coins, the keeper and the time scale are put back.
+/// keeper drags; a goal of the player's keeps its flick. Once the turn is over, REPLAY (the button, R or a pad's Y)
+/// plays that flick again through the same simulation, the referee off: at normal speed following the coin, then
+/// slowed from low behind the goal. Any key or click skips it. A replay takes whole frames between two of the match's:
+/// the match stands still meanwhile (its timed work held, its clock and random source put back after, the keeper
+/// drawing from a source of the replay's own) and gets its coins, keeper, camera and time scale back, so that it
+/// goes on as it would have had the goal not been watched.
 /// </summary>
 public sealed class GoalReplay : Behaviour
 {
@@ -17,6 +19,10 @@ public sealed class GoalReplay : Behaviour
     public const int MaxFlicks = 32;
     /// <summary>Keeper drags kept per turn.</summary>
     public const int MaxDrags = 1024;
+    /// <summary>The REPLAY button's caption while the keys are in use.</summary>
+    public const string KeysCaption = "REPLAY  R";
+    /// <summary>The REPLAY button's caption while a pad is plugged in.</summary>
+    public const string PadCaption = "REPLAY  Y";
     /// <summary>Time scale of the slowed showing.</summary>
     public const float SlowScale = 0.3f;
 
@@ -28,6 +34,8 @@ public sealed class GoalReplay : Behaviour
     public Variables _variablesScr = null!;
     /// <summary>The REPLAY button, shown while there is a goal to show.</summary>
     public GameObject? _button;
+    /// <summary>The REPLAY button's caption, naming the key of the device in use.</summary>
+    public Text? _buttonCaption;
     /// <summary>The "REPLAY" mark shown while a replay plays.</summary>
     public GameObject? _mark;
 
@@ -35,12 +43,13 @@ public sealed class GoalReplay : Behaviour
     private readonly int[] _dragSteps = new int[MaxDrags];
     private readonly float[] _dragX = new float[MaxDrags];
     private readonly FlickRecord _goal = new();
+    private readonly FlickRecord _disallowed = new();
     private readonly FlickRecord _playing = new();
     private readonly KeeperState _liveKeeper = new();
     private readonly LiveCoin[] _liveCoins = new LiveCoin[3];
     private int _flickCount, _dragCount;
     private long _turnStartStep;
-    private ReplayContext _goalContext, _playingContext;
+    private ReplayContext _goalContext, _playingContext, _disallowedContext;
 
     private int _phase;              // 0 idle, 1 normal speed, 2 slowed
     private long _flickStep;         // fixed step the replayed flick left on
@@ -54,6 +63,12 @@ public sealed class GoalReplay : Behaviour
     private bool _liveMyTurn, _liveCpuTurn, _liveTouch;
     private Action? _onEnd;
     private MatchOptions? _options;
+    private ClockState _liveClock;
+    private RngState _liveRandom;
+    private Vector3 _liveCamPosition;
+    private Quaternion _liveCamRotation;
+    private bool _requested, _stopping, _liveTurnOver;
+    private Action? _begin, _finish;
 
     /// <summary>Raised when a goal of the player's is kept for replay: its flick and what else the replay needs.</summary>
     public event Action<FlickRecord, ReplayContext>? GoalKept;
@@ -64,8 +79,11 @@ public sealed class GoalReplay : Behaviour
     /// <summary>Raised when a replay has ended and the match is given back.</summary>
     public event Action? Ended;
 
-    /// <summary>True while a replay plays.</summary>
-    public bool Playing => _phase != 0;
+    /// <summary>True from REPLAY until the match is given back: a replay has been asked for, plays, or is ending.</summary>
+    public bool Playing => _requested || _phase != 0;
+
+    /// <summary>True while a replay is on the desk, from its first frame to its last: the match stands still meanwhile.</summary>
+    public bool Showing => _phase != 0;
 
     /// <summary>True when the turn just played holds a goal of the player's to show.</summary>
     public bool HasReplay { get; private set; }
@@ -117,7 +135,7 @@ public sealed class GoalReplay : Behaviour
     /// <summary>A coin is about to leave with its heading, strength and spin set: the flick is written down.</summary>
     public void BeforeShoot(CoinScr coin)
     {
-        if (Playing || _flickCount == MaxFlicks) return;
+        if (Showing || _flickCount == MaxFlicks) return;
         var f = _flicks[_flickCount++];
         f.Coin = coin._myIndex;
         f.Angle = coin._angle;
@@ -143,14 +161,43 @@ public sealed class GoalReplay : Behaviour
     public void OnGoal(int scorer, int kind)
     {
         var v = _variablesScr;
-        if (Playing || !v.MY_TURN || _flickCount == 0) return;
+        if (!Note(scorer, kind, _goal, out _goalContext)) return;
+        HasReplay = true;
+        _goalTime = Runtime.Time.GameTimeAsDouble;
+        GoalKept?.Invoke(_goal, _goalContext);
+        _options ??= MatchOptions.Of(Runtime);
+        if (!_options.Autopilot && !_options.Demo)
+        {
+            var profile = v.MATCH_ENGINE_SCR.manager.dataScript;
+            ReplayLibrary.Of(Runtime).Keep(_goal, _goalContext, profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._name : "");
+        }
+    }
+
+    /// <summary>
+    /// Coin <paramref name="scorer"/> went in but the goal does not count (kind 3, no pass first): its flick is noted
+    /// as <see cref="Disallowed"/>, not offered nor kept on disk.
+    /// </summary>
+    public void OnDisallowedGoal(int scorer, int kind) => Note(scorer, kind, _disallowed, out _disallowedContext);
+
+    /// <summary>The flick of the player's last goal that did not count.</summary>
+    public FlickRecord Disallowed => _disallowed;
+
+    /// <summary>What <see cref="Disallowed"/>'s replay needs beyond its flick.</summary>
+    public ReplayContext DisallowedContext => _disallowedContext;
+
+    // Copies the turn's last flick of the player's into `into` with what its replay needs; false when there is none.
+    private bool Note(int scorer, int kind, FlickRecord into, out ReplayContext context)
+    {
+        var v = _variablesScr;
+        context = default;
+        if (Showing || !v.MY_TURN || _flickCount == 0) return false;
         var flick = _flicks[_flickCount - 1];
-        _goal.CopyFrom(flick);
+        into.CopyFrom(flick);
         var engine = v.MATCH_ENGINE_SCR;
         int defence = 0;
         for (int i = 0; i < v.DEFFANCES_TYPE.Length; i++)
             if (v.DEFFANCES_TYPE[i].ActiveSelf) defence = i;
-        _goalContext = new ReplayContext
+        context = new ReplayContext
         {
             Defence = defence,
             ShootOut = engine._penaltyKicks,
@@ -161,15 +208,7 @@ public sealed class GoalReplay : Behaviour
             Scorer = scorer,
             GoalStep = (int)(Runtime.Time.FixedStepCount - _turnStartStep) - flick.Step,
         };
-        HasReplay = true;
-        _goalTime = Runtime.Time.GameTimeAsDouble;
-        GoalKept?.Invoke(_goal, _goalContext);
-        _options ??= MatchOptions.Of(Runtime);
-        if (!_options.Autopilot && !_options.Demo)
-        {
-            var profile = engine.manager.dataScript;
-            ReplayLibrary.Of(Runtime).Keep(_goal, _goalContext, profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._name : "");
-        }
+        return true;
     }
 
     /// <summary>Shows the kept goal again; false when none may be shown now.</summary>
@@ -184,13 +223,30 @@ public sealed class GoalReplay : Behaviour
     public void Play(FlickRecord flick, in ReplayContext context, Action? onEnd)
     {
         if (Playing) return;
-        var v = _variablesScr;
         if (!ReferenceEquals(flick, _playing)) _playing.CopyFrom(flick);
         _playingContext = context;
         _onEnd = onEnd;
+        // The match finishes the frame it is in; the replay takes the next ones whole.
+        _requested = true;
+        Runtime.AtFrameStart(_begin ??= Begin);
+    }
+
+    private void Begin()
+    {
+        if (!_requested) return;
+        _requested = false;
+        var v = _variablesScr;
+        // The match stands still meanwhile: its clock, its random source and its timed work are put back or held, so
+        // that it goes on as if no frame had passed, and plays the same whether or not the goal was watched.
+        _liveClock = Runtime.SaveClock();
+        _liveRandom = Runtime.Rng.State;
+        Runtime.Scheduler.Hold();
+        _liveCamPosition = v.MAIN_CAM.LocalPosition;
+        _liveCamRotation = v.MAIN_CAM.Rotation;
         _liveTimeScale = Runtime.Time.TimeScale;
         _liveMyTurn = v.MY_TURN;
         _liveCpuTurn = v.CPU_TURN;
+        _liveTurnOver = v.GET_RID_OF_DOUBLE_FINISH;
         _liveTouch = v.TOUCH_CONTROL_SCR.Enabled;
         v.GOALKEEPER_SCR.Capture(_liveKeeper);
         for (int i = 0; i < 3; i++) _liveCoins[i] = LiveCoin.Of(v.COIN_SCRS[i]);
@@ -208,10 +264,23 @@ public sealed class GoalReplay : Behaviour
         StartShowing(1);
     }
 
-    /// <summary>Ends the replay at once and gives the match back as it was.</summary>
+    /// <summary>Ends the replay at the end of this frame and gives the match back as it was.</summary>
     public void Stop()
     {
-        if (!Playing) return;
+        if (_requested)
+        {
+            _requested = false;
+            return;
+        }
+        if (!Showing || _stopping) return;
+        _stopping = true;
+        Runtime.AtFrameEnd(_finish ??= Finish);
+    }
+
+    private void Finish()
+    {
+        _stopping = false;
+        if (!Showing) return;
         var v = _variablesScr;
         _phase = 0;
         for (int i = 0; i < 3; i++) v.COIN_SCRS[i]._addCurve = false;
@@ -221,7 +290,13 @@ public sealed class GoalReplay : Behaviour
         for (int i = 0; i < 3; i++) _liveCoins[i].PutBack(v.COIN_SCRS[i]);
         v.MY_TURN = _liveMyTurn;
         v.CPU_TURN = _liveCpuTurn;
+        v.GET_RID_OF_DOUBLE_FINISH = _liveTurnOver;
         v.TOUCH_CONTROL_SCR.Enabled = _liveTouch;
+        v.MAIN_CAM.LocalPosition = _liveCamPosition;
+        v.MAIN_CAM.Rotation = _liveCamRotation;
+        Runtime.Scheduler.Release();
+        Runtime.RestoreClock(_liveClock);
+        Runtime.Rng.State = _liveRandom;
         _mark?.SetActive(false);
         if (_liveMatchUi) v.MATCH_ENGINE_SCR._matchUIPanel.SetActive(true);
         Ended?.Invoke();
@@ -233,7 +308,7 @@ public sealed class GoalReplay : Behaviour
     /// <summary>The replayed coin <paramref name="coin"/> entered the goal.</summary>
     public void CoinInGoal(int coin)
     {
-        if (!Playing || _goalSeenAt >= 0) return;
+        if (!Showing || _goalSeenAt >= 0) return;
         _goalSeenAt = Runtime.Time.GameTimeAsDouble;
         Shown?.Invoke(coin, (int)(Runtime.Time.FixedStepCount - _flickStep));
     }
@@ -311,9 +386,15 @@ public sealed class GoalReplay : Behaviour
                 _button.SetActive(can);
                 if (can) MatchEvents.Of(Runtime).RaiseReplayOffered();
             }
-            if (can && input.WasKeyPressed(Key.R)) Play();
+            if (can && _buttonCaption is not null)
+            {
+                string caption = input.AnyPadConnected ? PadCaption : KeysCaption;
+                if (!ReferenceEquals(_buttonCaption.Value, caption)) _buttonCaption.Value = caption;
+            }
+            if (can && (input.WasKeyPressed(Key.R) || input.AnyPadPressed(PadButton.Y))) Play();
             return;
         }
+        if (_stopping || !Showing) return;
         if (_startFrame) _startFrame = false;
         else if (input.AnyPressed)
         {
@@ -331,7 +412,7 @@ public sealed class GoalReplay : Behaviour
     /// <inheritdoc/>
     protected override void LateUpdate()
     {
-        if (!Playing) return;
+        if (!Showing) return;
         var v = _variablesScr;
         var coin = v.COINS[_playing.Coin].Position;
         var cam = v.MAIN_CAM;
@@ -355,7 +436,8 @@ public sealed class GoalReplay : Behaviour
 internal struct LiveCoin
 {
     private CoinState _coin, _ball;
-    private bool _kinematic, _collider, _renderer, _ballActive, _deActivate, _moving;
+    private CoinPlayState _play;
+    private bool _kinematic, _collider, _renderer, _ballActive;
     private int _ballLayer;
 
     public static LiveCoin Of(CoinScr c) => new()
@@ -367,8 +449,7 @@ internal struct LiveCoin
         _renderer = c._myMeshRenderer.Enabled,
         _ballActive = c._ball.ActiveSelf,
         _ballLayer = c._ball.Layer,
-        _deActivate = c._deActivateMe,
-        _moving = c._moving,
+        _play = c.SavePlayState(),
     };
 
     public readonly void PutBack(CoinScr c)
@@ -381,8 +462,7 @@ internal struct LiveCoin
         c._ball.SetActive(_ballActive);
         c._ball.Layer = _ballLayer;
         if (_ballActive) Apply(c._ballRigidbody, _ball);
-        c._deActivateMe = _deActivate;
-        c._moving = _moving;
+        c.RestorePlayState(_play);
     }
 
     private static CoinState State(Rigidbody b) => new()

@@ -123,7 +123,7 @@ public sealed partial class MatchEngine
         yield return WaitFor(d);
         // After a goal of the player's the pause is longer, so that REPLAY can be pressed; a replay holds it until it is over.
         if (v.GOAL_REPLAY_SCR is { OffersReplay: true }) yield return WaitFor(ReplayOfferSeconds);
-        while (v.GOAL_REPLAY_SCR is { Playing: true }) yield return null;
+        while (v.GOAL_REPLAY_SCR is { Showing: true }) yield return null;
 
         for (int i = 0; i < 3; i++)
         {
@@ -309,7 +309,7 @@ public sealed partial class MatchEngine
         var end = v._matchEndMenu;
         end.AnimateButtonsOut();
         yield return WaitFor(d);
-        while (v.GOAL_REPLAY_SCR is { Playing: true }) yield return null;
+        while (v.GOAL_REPLAY_SCR is { Showing: true }) yield return null;
         _matchEnd = true;
         yield return WaitFor(0.6f);
         end.AnimateScoreOut();

@@ -22,9 +22,10 @@ public sealed partial class MatchSceneBuilder
         canvas.SortOrder = ReplaySortOrder;
         var ui = new MenuKit(_scene);
         var button = ui.Button("ReplayButton", root.Transform, new Vector2(1f, 0f), ReplayButtonAt, new Vector2(300f, 100f),
-            SceneKit.Rgb(0x2F6FB0), "REPLAY  R", 44, () => replay.Play());
+            SceneKit.Rgb(0x2F6FB0), GoalReplay.KeysCaption, 44, () => replay.Play());
         button.GameObject.SetActive(false);
         replay._button = button.GameObject;
+        replay._buttonCaption = button.Transform.Find("Caption")!.GetComponent<Text>();
 
         var mark = ui.Rect("ReplayMark", root.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -220f), new Vector2(520f, 120f), active: false);
         mark.AddComponent<Image>().Color = PanelColour;

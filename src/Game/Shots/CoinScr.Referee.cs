@@ -37,7 +37,7 @@ public sealed partial class CoinScr
         else if (t == v.LEFT_TRIGGER) net.Left(speed);
         else if (t == v.RIGHT_TRIGGER) net.Right(speed);
 
-        if (t == v.GOAL_TRIGGER && v.GOAL_REPLAY_SCR is { Playing: true } replay) replay.CoinInGoal(_myIndex);
+        if (t == v.GOAL_TRIGGER && v.GOAL_REPLAY_SCR is { Showing: true } replay) replay.CoinInGoal(_myIndex);
         if (!_deActivateMe) return;
 
         if (t == v.OFFSIDE_TRIGGER && !v.MATCH_ENGINE_SCR._penaltyKicks)
@@ -278,6 +278,8 @@ public sealed partial class CoinScr
     /// <summary>First goal without a pass: a foul, with jeers.</summary>
     public void GoalingC3()
     {
+        _goalKind = 3;
+        _variablesScr.GOAL_REPLAY_SCR?.OnDisallowedGoal(_myIndex, _goalKind);
         Fauling();
         _variablesScr.SOUND_CTRL_SCR.PlaySound(SFX.Jeer);
     }

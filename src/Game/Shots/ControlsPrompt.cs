@@ -4,7 +4,8 @@ namespace CoinFootball.Game;
 
 /// <summary>
 /// The one-line reminder of the controls while a person aims: the keys' line, or the pad's while one is plugged in.
-/// Plugging a pad in or pulling it out changes this line and nothing else.
+/// Plugging a pad in or pulling it out changes this line and nothing else. While the autopilot plays (the menu's demo
+/// among others) nobody aims, and the line stays away.
 /// </summary>
 public sealed class ControlsPrompt : Behaviour
 {
@@ -20,12 +21,17 @@ public sealed class ControlsPrompt : Behaviour
     /// <summary>The line.</summary>
     public Text? _text;
 
+    private MatchOptions _options = null!;
+
+    /// <inheritdoc/>
+    protected override void Awake() => _options = MatchOptions.Of(Runtime);
+
     /// <inheritdoc/>
     protected override void Update()
     {
         var v = _variablesScr;
         if (v is null || _text is null) return;
-        bool show = v.MATCH_ENGINE_SCR._matchStart && v.PersonShoots() && !v.GET_RID_OF_DOUBLE_FINISH;
+        bool show = v.MATCH_ENGINE_SCR._matchStart && v.PersonShoots() && !v.GET_RID_OF_DOUBLE_FINISH && !_options.Autopilot;
         if (_text.GameObject.ActiveSelf != show) _text.GameObject.SetActive(show);
         if (!show) return;
         string line = Runtime.Input.AnyPadConnected ? PadLine : KeysLine;

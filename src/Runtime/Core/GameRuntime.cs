@@ -86,6 +86,7 @@ public sealed partial class GameRuntime
         try
         {
             if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+            RunFrameStart();
             float scaled = MathF.Min(realDelta, Time.MaximumDeltaTime) * Time.TimeScale;
             Time.FrameCount++;
             Time.UnscaledDeltaTime = realDelta;
@@ -103,6 +104,7 @@ public sealed partial class GameRuntime
             Scheduler.AfterUpdate();
             RunPhase(_lateUpdaters, Phase.LateUpdate);
             AdvanceAnimation();
+            RunFrameEnd();
 
             EndOfFrame();
         }

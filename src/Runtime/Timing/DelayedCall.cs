@@ -8,4 +8,5 @@ internal sealed class DelayedCall
     public double Due;
     public float Repeat;
     public bool Cancelled;
+    public bool Held;
 }

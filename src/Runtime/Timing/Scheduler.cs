@@ -17,7 +17,42 @@ public sealed class Scheduler
     private readonly List<DelayedCall> _calls = new(32);
     private readonly Stack<DelayedCall> _freeCalls = new(32);
 
+    private bool _holding;
+
     internal Scheduler(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>True between <see cref="Hold"/> and <see cref="Release"/>.</summary>
+    public bool Holding => _holding;
+
+    /// <summary>
+    /// Sets the timed work in play aside: the sequences and delayed calls running now wait, whatever the clock says,
+    /// until <see cref="Release"/>, and nothing done meanwhile stops them; work started meanwhile runs as usual.
+    /// </summary>
+    public void Hold()
+    {
+        if (_holding) return;
+        _holding = true;
+        foreach (var s in _sequences) s.Held = s.IsRunning;
+        foreach (var c in _calls) c.Held = !c.Cancelled;
+    }
+
+    /// <summary>Ends a <see cref="Hold"/>: the work started during it is stopped, the work set aside goes on (unless its object was switched off meanwhile).</summary>
+    public void Release()
+    {
+        if (!_holding) return;
+        _holding = false;
+        foreach (var s in _sequences)
+        {
+            // One whose object was switched off meanwhile ends now, as it would have then.
+            if (s.IsRunning && (!s.Held || s.Owner.IsDestroyed || !s.Owner.GameObject.ActiveInHierarchy)) s.Stop();
+            s.Held = false;
+        }
+        foreach (var c in _calls)
+        {
+            if (!c.Held) c.Cancelled = true;
+            c.Held = false;
+        }
+    }
 
     // Shared by every behaviour's WaitFor: a yield's length is copied at the yield, so one object serves them all.
     internal WaitSeconds ReusableWait { get; } = new(0f, realTime: false);
@@ -69,7 +104,7 @@ public sealed class Scheduler
     internal void StopAll(Behaviour owner)
     {
         foreach (var s in _sequences)
-            if (s.IsRunning && s.Owner == owner) s.Stop();
+            if (s.IsRunning && !s.Held && s.Owner == owner) s.Stop();
     }
 
     private static Stack<SequenceState> NewPool(int n)
@@ -93,7 +128,7 @@ public sealed class Scheduler
     internal void CancelInvoke(Behaviour target, string? method)
     {
         foreach (var c in _calls)
-            if (c.Target == target && (method is null || c.Method == method)) c.Cancelled = true;
+            if (!c.Held && c.Target == target && (method is null || c.Method == method)) c.Cancelled = true;
     }
 
     internal bool IsInvoking(Behaviour target, string method)
@@ -110,7 +145,7 @@ public sealed class Scheduler
         for (int i = 0; i < _sequences.Count; i++)
         {
             var s = _sequences[i];
-            if (s.IsRunning && s.Waiting is WaitStep { FixedStep: true } && step > s.YieldFixedStep) Advance(s);
+            if (s.IsRunning && !s.Held && s.Waiting is WaitStep { FixedStep: true } && step > s.YieldFixedStep) Advance(s);
         }
     }
 
@@ -121,7 +156,7 @@ public sealed class Scheduler
         for (int i = 0; i < _sequences.Count; i++)
         {
             var s = _sequences[i];
-            if (s.IsRunning && frame > s.YieldFrame && IsDue(s)) Advance(s);
+            if (s.IsRunning && !s.Held && frame > s.YieldFrame && IsDue(s)) Advance(s);
         }
 
         double now = _runtime.Time.GameTimeAsDouble + Time.Epsilon;
@@ -129,7 +164,7 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             var c = _calls[i];
-            if (c.Cancelled || c.Due > now) continue;
+            if (c.Cancelled || c.Held || c.Due > now) continue;
             if (c.Target.IsDestroyed)
             {
                 c.Cancelled = true;

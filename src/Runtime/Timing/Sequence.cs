@@ -24,10 +24,10 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>The behaviour that started the sequence, or null once the handle is stale.</summary>
     public Behaviour? Owner => IsRunning ? _state!.Owner : null;
 
-    /// <summary>Stops the sequence (and a sequence it is waiting for); it never resumes.</summary>
+    /// <summary>Stops the sequence (and a sequence it is waiting for); it never resumes. One set aside by a hold of the scheduler is left alone.</summary>
     public void Stop()
     {
-        if (IsRunning) _state!.Stop();
+        if (IsRunning && !_state!.Held) _state.Stop();
     }
 
     internal int Version => _version;
@@ -69,6 +69,7 @@ internal sealed class SequenceState
     internal long YieldFixedStep;
     internal int Version;
     internal bool IsRunning;
+    internal bool Held;                     // set aside by a hold of the scheduler
 
     internal void Begin(Behaviour owner, IEnumerator routine)
     {
@@ -101,5 +102,6 @@ internal sealed class SequenceState
     {
         Routine = null!;
         Owner = null!;
+        Held = false;
     }
 }

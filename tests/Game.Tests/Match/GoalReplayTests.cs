@@ -117,8 +117,15 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         Assert.Equal(0, game.Runtime.Log.ExceptionCount);
     }
 
-    [Fact]
-    public void A_key_skips_the_replay_and_the_side_change_waits_for_it()
+    // The kinds the autopilot and the hat-trick above do not give, each from a desk set up for it and scripted flicks
+    // (the keeper frozen out of the way, so that no draw of the random source decides them): a first goal without a
+    // pass (disallowed, but its flick is noted), a second goal while two coins carry the second-chance mark (two
+    // coins flicked at once), a second goal knocked in by the second-chance coin.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_goal_of_a_set_up_desk_replays_as_the_same_goal(int kind)
     {
         var game = TestGame.Match(seed: 1);
         var r = game.Registry;
@@ -126,11 +133,59 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         game.RunUntilHomeTurn();
         r._goalKeeperFreeze.SetActive(true);
         r.GOALKEEPER.Position = new Vector3(-7f, r.GOALKEEPER.Position.Y, r.GOALKEEPER.Position.Z);
-        TouchFlick(game, 1, heading: -9f, strength: 6f, spin: 0.25f);
-        TouchFlick(game, 0, heading: 10f, strength: 12f);
-        Assert.True(game.Host.RunUntil(() => r.HOME_SCORE == 1, 3f));
-        TouchFlick(game, 2, heading: 0f, strength: 3f); // a lost chance ends the turn
-        Assert.True(game.Host.RunUntil(() => replay.CanPlay, 3f));
+        if (kind == 3)
+        {
+            // Both other coins far to the left: coin 1's gate is nowhere near its path.
+            r.COINS[0].Position = new Vector3(-14f, 0.15f, 6f);
+            r.COINS[2].Position = new Vector3(-14f, 0.15f, 14f);
+            game.Host.Frame();
+            FlickToward(game, 1, 5f, 42f, 10.5f);
+            Assert.True(game.Host.RunUntil(() => r.GET_RID_OF_DOUBLE_FINISH, 3f), "no foul");
+            Assert.Equal(0, r.HOME_SCORE);
+        }
+        else
+        {
+            FlickToward(game, 1, 5f, 42f, 10.5f);   // a pass and the first goal
+            Assert.True(game.Host.RunUntil(() => r.HOME_SCORE == 1 && game.PickTags().Contains('P'), 3f), "no first goal");
+            if (kind == 4)
+            {
+                FlickToward(game, 2, 16f, 6f, 5f);  // off to the side, out of the way
+                FlickToward(game, 0, -3f, 42f, 12f);
+            }
+            else
+            {
+                r.COINS[2].Position = new Vector3(0f, 0.15f, 34f);
+                game.Host.Frame();
+                FlickToward(game, 0, 0f, 34f, 12f); // knocks coin 2 in
+            }
+            Assert.True(game.Host.RunUntil(() => r.HOME_SCORE == 2 && replay.CanPlay, 4f), "no second goal");
+        }
+        var (flick, context) = kind == 3 ? (replay.Disallowed, replay.DisallowedContext) : (replay.KeptGoal, replay.KeptContext);
+        Assert.Equal(kind, context.Kind);
+        Assert.Equal(kind == 5 ? 2 : kind == 4 ? 0 : 1, context.Scorer);
+
+        var shown = new List<(int, int)>();
+        replay.Shown += (coin, step) => shown.Add((coin, step));
+        bool ended = false;
+        replay.Play(flick, context, () => ended = true);
+        Assert.True(game.Host.RunUntil(() => ended, 30f), "the replay never ended");
+        Assert.Equal([(context.Scorer, context.GoalStep), (context.Scorer, context.GoalStep)], shown);
+        Assert.Equal(0, game.Runtime.Log.ExceptionCount);
+    }
+
+    private static void FlickToward(TestGame game, int coin, float x, float z, float strength)
+    {
+        var from = game.Coin(coin).Transform.Position;
+        game.Flick(coin, MathF.Atan2(x - from.X, z - from.Z) * MathUtil.Rad2Deg, strength);
+    }
+
+    [Fact]
+    public void A_key_skips_the_replay_and_the_side_change_waits_for_it()
+    {
+        var game = TestGame.Match(seed: 1);
+        var r = game.Registry;
+        var replay = r.GOAL_REPLAY_SCR!;
+        ScoreThenLoseTheChance(game);
 
         game.Runtime.Input.QueueKeyDown(Key.R);
         game.Host.Frame();
@@ -146,6 +201,52 @@ public sealed class GoalReplayTests(ITestOutputHelper output)
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
         Assert.True(game.Host.RunUntil(() => r.CPU_TURN && !r.GET_RID_OF_DOUBLE_FINISH, 5f), "the CPU's turn never came");
         Assert.Equal(1, r.HOME_SCORE);
+    }
+
+    [Fact]
+    public void A_pad_s_Y_starts_the_replay_and_its_button_names_the_key_of_the_device_in_use()
+    {
+        var game = TestGame.Match(seed: 1);
+        var r = game.Registry;
+        var replay = r.GOAL_REPLAY_SCR!;
+        var button = replay._button!;
+        var caption = replay._buttonCaption!;
+        ScoreThenLoseTheChance(game);
+        Assert.True(game.Host.RunUntil(() => button.ActiveSelf, 1f), "no REPLAY button");
+        Assert.Equal("REPLAY  R", caption.Value);
+        game.Host.SetPad(0, PadState.Idle);
+        game.Host.Frame();
+        Assert.Equal("REPLAY  Y", caption.Value);
+
+        var subtitles = game.Runtime.Find("SubtitleCanvas")!.GetComponent<CommentarySubtitles>()!;
+        Assert.NotNull(subtitles.Showing);
+        game.Host.PressPadButton(0, PadButton.Y);
+        Assert.True(replay.Showing);
+        // The commentator's words are the match's, not the goal's shown again.
+        Assert.Null(subtitles.Showing);
+        Assert.False(button.ActiveSelf);
+        // Any button skips it, as any key does.
+        game.Host.PressPadButton(0, PadButton.A);
+        Assert.False(replay.Playing);
+        Assert.Equal(1, r.HOME_SCORE);
+        game.Host.SetPad(0, default);
+        game.Host.Frame();
+        Assert.True(button.ActiveSelf, "the REPLAY button did not come back");
+        Assert.Equal("REPLAY  R", caption.Value);
+    }
+
+    // The player's first goal after a pass, then a second chance lost: the turn is over with a goal to replay.
+    private static void ScoreThenLoseTheChance(TestGame game)
+    {
+        var r = game.Registry;
+        game.RunUntilHomeTurn();
+        r._goalKeeperFreeze.SetActive(true);
+        r.GOALKEEPER.Position = new Vector3(-7f, r.GOALKEEPER.Position.Y, r.GOALKEEPER.Position.Z);
+        TouchFlick(game, 1, heading: -9f, strength: 6f, spin: 0.25f);
+        TouchFlick(game, 0, heading: 10f, strength: 12f);
+        Assert.True(game.Host.RunUntil(() => r.HOME_SCORE == 1, 3f));
+        TouchFlick(game, 2, heading: 0f, strength: 3f); // a lost chance ends the turn
+        Assert.True(game.Host.RunUntil(() => r.GOAL_REPLAY_SCR!.CanPlay, 3f));
     }
 
     private static void TouchFlick(TestGame game, int coin, float heading, float strength, float spin = 0f)

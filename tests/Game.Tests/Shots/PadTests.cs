@@ -82,6 +82,22 @@ public class PadTests
     }
 
     [Fact]
+    public void No_controls_line_shows_while_the_autopilot_plays_the_player_s_turns()
+    {
+        var game = TestGame.Match(1, before: rt => MatchOptions.Of(rt).Autopilot = true);
+        var prompt = game.Runtime.Find("ControlsPrompt")!.GetComponent<ControlsPrompt>()!._text!;
+        int homeFrames = 0, shown = 0;
+        for (int i = 0; i < 1800; i++)
+        {
+            game.Host.Frame();
+            if (game.Registry.MY_TURN && !game.Registry.GET_RID_OF_DOUBLE_FINISH) homeFrames++;
+            if (prompt.GameObject.ActiveInHierarchy) shown++;
+        }
+        Assert.True(homeFrames > 0, "no home turn was played");
+        Assert.Equal(0, shown);
+    }
+
+    [Fact]
     public void Pulling_the_pad_out_mid_aim_changes_nothing_of_the_aim_but_the_prompt()
     {
         var game = Ready();
