@@ -54,6 +54,14 @@ public sealed class TouchControl : Behaviour
     /// <summary>Spin captured at release.</summary>
     public float _tuFaso;
 
+    /// <summary>
+    /// The camera the aim is measured through: a still copy of the main camera as it stood when the coin was picked.
+    /// The aiming view goes on framing the coins during the pull; measured through the moving camera, a finger held
+    /// still would pull harder as the camera backs off (and backs off more as the pull grows), so the strength would
+    /// creep to full on its own. Set by the scene builder; never draws.
+    /// </summary>
+    public Camera? _aimCamera;
+
     private Camera? _mainCamera;
 
     // What the pick changed, so that a cancelled aim puts it back.
@@ -175,6 +183,7 @@ public sealed class TouchControl : Behaviour
             v.SOUND_CTRL_SCR.PlayTinyKeeper();
         }
         _pickedCoin = v.COINS[ind];
+        HoldAimCamera();
         if (engine._firstShot && !engine._penaltyKicks) v.GAME_UI_SCR.ShowCurveHand(true);
         coin.ResetVariables();
         _curveDist = 0f;
@@ -191,11 +200,27 @@ public sealed class TouchControl : Behaviour
         v.GAME_UI_SCR.ShowCoinHand(false);
     }
 
+    // The main camera's pose and lens, copied into the aim camera for the pull that starts now.
+    private void HoldAimCamera()
+    {
+        if (_aimCamera is null || _mainCamera is null) return;
+        var from = _mainCamera.Transform;
+        _aimCamera.Transform.SetPositionAndRotation(from.Position, from.Rotation);
+        _aimCamera.FieldOfView = _mainCamera.FieldOfView;
+        _aimCamera.NearClipPlane = _mainCamera.NearClipPlane;
+        _aimCamera.FarClipPlane = _mainCamera.FarClipPlane;
+        _aimCamera.Rect = _mainCamera.Rect;
+    }
+
+    // The aim camera during a pull; the main camera before any pick (or in a scene without an aim camera).
+    private Camera? AimCamera => _pickedCoin is not null && _aimCamera is not null ? _aimCamera : _mainCamera;
+
     /// <summary>Aims from a screen point: the desk under it, when the ray meets the desk.</summary>
     public void TouchStillProc(Vector2 pos)
     {
-        if (_mainCamera is null) return;
-        _ray = _mainCamera.ScreenPointToRay(pos);
+        var camera = AimCamera;
+        if (camera is null) return;
+        _ray = camera.ScreenPointToRay(pos);
         if (DeskHit(_ray, out _hit)) TouchingStill(_hit.Point, ReachScale(pos));
     }
 
@@ -248,19 +273,20 @@ public sealed class TouchControl : Behaviour
     /// </summary>
     public float ReachScale(Vector2 pointer)
     {
-        if (_pickedCoin is null || _mainCamera is null) return 1f;
+        var camera = AimCamera;
+        if (_pickedCoin is null || camera is null) return 1f;
         var coin = _pickedCoin.Position;
-        var at = _mainCamera.WorldToScreenPoint(coin);
+        var at = camera.WorldToScreenPoint(coin);
         var from = new Vector2(at.X, at.Y);
         var pull = pointer - from;
         if (at.Z <= 0f || pull.LengthSquared() < 1f) return 1f;
-        var rect = _mainCamera.PixelRect;
+        var rect = camera.PixelRect;
         float margin = FullPullEdgeMargin * MathF.Min(rect.Width, rect.Height);
         float t = MathF.Min(EdgeStep(from.X, pull.X, rect.X + margin, rect.X + rect.Width - margin),
             EdgeStep(from.Y, pull.Y, rect.Y + margin, rect.Y + rect.Height - margin));
         if (t <= 0f) return MaxReachScale; // the coin already lies within the margin
         // Beyond the horizon the desk runs on out of sight: there is room enough.
-        if (!DeskHit(_mainCamera.ScreenPointToRay(from + pull * t), out var edge)) return 1f;
+        if (!DeskHit(camera.ScreenPointToRay(from + pull * t), out var edge)) return 1f;
         float room = Vector3.Distance(new Vector3(edge.Point.X, 0f, edge.Point.Z), coin);
         return MathUtil.Clamp(Config._CLAMP_DISTANCE / room, 1f, MaxReachScale);
     }
