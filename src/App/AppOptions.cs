@@ -37,6 +37,7 @@ public sealed record AppOptions
                                  percentiles and the bytes allocated per frame
           --demo                 open the runtime's demo scene instead of the match
           --autopilot            the computer's logic plays your side too
+          --fps                  show the frame rate (F3 shows or hides it)
           --speed N              run game time N times faster (1 to 8), to watch a match quickly
           --capture-plays PATH   record your scoring turns as plays for the computer, added to the
                                  library file at PATH (a developer option)
@@ -88,6 +89,9 @@ public sealed record AppOptions
     /// <summary>The computer's logic plays the home side too.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The frame-rate label shows from the start.</summary>
+    public bool ShowFrameRate { get; init; }
+
     /// <summary>Where the recorder adds the player's scoring turns as plays, if anywhere.</summary>
     public string? CapturePlaysPath { get; init; }
 
@@ -115,6 +119,7 @@ public sealed record AppOptions
                 case "--headless": o = o with { Headless = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--fps": o = o with { ShowFrameRate = true }; break;
                 case "--capture-plays": o = o with { CapturePlaysPath = Value(args, ref i, a) }; break;
                 case "--speed":
                     int speed = Positive(Value(args, ref i, a), a);

@@ -104,6 +104,7 @@ public sealed class GameApp
             else
             {
                 MatchOptions.Of(runtime).Autopilot = options.Autopilot;
+                MatchOptions.Of(runtime).ShowFrameRate = options.ShowFrameRate;
                 if (options.CapturePlaysPath is { } capture) CaptureAIOptions.Of(runtime).CaptureTo(Path.GetFullPath(capture));
                 runtime.Time.TimeScale = options.Speed;
                 var events = MatchEvents.Of(runtime);

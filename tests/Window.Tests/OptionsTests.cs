@@ -8,15 +8,16 @@ public class OptionsTests
     public void Options_are_read_into_what_they_ask_for()
     {
         var o = AppOptions.Parse(["--seed", "-7", "--window", "1600X900", "--data-dir", "/tmp/x", "--fullscreen",
-            "--screenshot", "a.png", "--frames", "12"]);
+            "--screenshot", "a.png", "--frames", "12", "--fps"]);
         Assert.Equal(-7, o.Seed);
         Assert.Equal((1600, 900), (o.Width, o.Height));
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Fullscreen);
         Assert.Equal(("a.png", 12), (o.ScreenshotPath, o.Frames));
+        Assert.True(o.ShowFrameRate);
 
         var d = AppOptions.Parse([]);
-        Assert.Equal((1280, 720, null, false), (d.Width, d.Height, d.Frames, d.Headless));
+        Assert.Equal((1280, 720, null, false, false), (d.Width, d.Height, d.Frames, d.Headless, d.ShowFrameRate));
     }
 
     [Theory]

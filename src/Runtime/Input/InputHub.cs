@@ -24,7 +24,7 @@ public sealed class InputHub
     /// <summary>Window size until the backend reports one, in pixels.</summary>
     public const int DefaultScreenWidth = 1920, DefaultScreenHeight = 1080;
 
-    private const int KeyCount = (int)Key.D9 + 1;
+    private const int KeyCount = (int)Key.F3 + 1;
 
     private readonly GameRuntime _runtime;
     private readonly bool[] _held = new bool[KeyCount];

@@ -97,4 +97,7 @@ public enum Key
     D8,
     /// <summary>Digit 9.</summary>
     D9,
+
+    /// <summary>F3: the frame-rate label. The last key: key tables run up to it.</summary>
+    F3,
 }
