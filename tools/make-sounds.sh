@@ -474,6 +474,49 @@ zap() {
 zap tiny_keeper 1500:110 1520:115
 zap tiny_keeper_break 110:1500 115:1520
 
+# ---- The interface: short, soft tones, a little room on them, quieter than the match.
+
+# ui NAME LEN "GENERATORS" EFFECT...: one interface sound from a few tones with a quick fade.
+ui() {
+    local name=$1 len=$2 generators=$3
+    shift 3
+    gen "$name" "$(wc -w <<<"$generators" | awk '{ print int(($1 + 1) / 2) }')" "$len" "$generators" "$@"
+    fx "$name" "$name" pad 0 0.08 reverb 25 50 40 100 0
+    finish "$name" -6
+}
+# A panel opens: a pluck rising a fifth; it closes: the same falling.
+ui ui_open 0.16 "sine 660:990 sine 1320:1980" synth exp amod 7 0 0 0 70 fade q 0.005 0.16 0.08
+ui ui_close 0.16 "sine 990:660 sine 1980:1320" synth exp amod 7 0 0 0 70 fade q 0.005 0.16 0.08
+# A button: a short wooden tick.
+ui ui_click 0.06 "sine 1500 sine 2350" synth exp amod 18 0 0 0 85 highpass 400
+# Another team: a coin turned over on the desk, two quick rings.
+gen ui_team.ring 2 0.12 "sine 2600 sine 3900" synth exp amod 9 0 0 0 80
+beats ui_team.rings ui_team.ring 0 0.07
+fx ui_team.rings ui_team pad 0 0.08 reverb 25 50 40 100 0
+finish ui_team -6
+# The coin counter done: a bright two-note chime.
+gen ui_count.a 2 0.14 "sine 1568 sine 3136" synth exp amod 6 0 0 0 70
+gen ui_count.b 2 0.22 "sine 2093 sine 4186" synth exp amod 4 0 0 0 70
+at ui_count.b 0.09 ui_count.bd
+mix ui_count ui_count.a 1 ui_count.bd 1 -- pad 0 0.08 reverb 30 50 50 100 0
+finish ui_count -6
+# Coins added or spent: a jingle of a few small coins.
+gen ui_coin.c 3 0.09 "sine 3300 sine 4700 sine 6100" synth exp amod 12 0 0 0 80
+beats ui_coin ui_coin.c 0 0.05 0.11 0.14
+fx ui_coin ui_coin pad 0 0.06 reverb 20 50 40 100 0
+finish ui_coin -6
+# Leaving a scene: a soft swish rising under the cover.
+gen ui_leave 1 0.42 pinknoise sinc 600-6000 fade q 0.2 0.42 0.2 bend 0,600,0.4
+finish ui_leave -8
+# A reward: an arpeggio up a major chord.
+gen ui_reward.n1 2 0.2 "sine 1047 sine 2094" synth exp amod 5 0 0 0 70
+gen ui_reward.n2 2 0.2 "sine 1319 sine 2638" synth exp amod 5 0 0 0 70
+gen ui_reward.n3 2 0.3 "sine 1568 sine 3136" synth exp amod 4 0 0 0 70
+at ui_reward.n2 0.08 ui_reward.n2d
+at ui_reward.n3 0.16 ui_reward.n3d
+mix ui_reward ui_reward.n1 1 ui_reward.n2d 1 ui_reward.n3d 1 -- pad 0 0.1 reverb 35 50 60 100 0
+finish ui_reward -5
+
 # Anything this script no longer makes goes.
 for f in "$out"/*.wav "$out"/*.ogg; do
     [[ -e $f ]] || continue

@@ -29,10 +29,9 @@ internal static class FloorComparison
             }
         }
         long steps = (long)(seconds * StepsPerSecond);
-        var art = new GameArt();
 
         var desk = new FloorDesk(seed: 1);
-        var loop = new MatchLoop(seed: 7, art);
+        var loop = new MatchLoop(seed: 7);
         Console.WriteLine($"floor: {desk.BodyCount} bodies, {desk.ShapeCount} shapes; {rounds} rounds of {seconds:0} simulated seconds each");
         WarmUp(desk, loop);
 
@@ -57,7 +56,7 @@ internal static class FloorComparison
             threads[w] = new Thread(() =>
             {
                 var d = new FloorDesk(seed: 1 + id);
-                var l = new MatchLoop(seed: 7 + id, art);
+                var l = new MatchLoop(seed: 7 + id);
                 RunFloor(d, steps / 10);
                 l.Run(steps / 10);
                 var t = new Totals();

@@ -12,11 +12,10 @@ internal sealed class MatchLoop
     private readonly HeadlessHost _host;
     private Variables _v;
 
-    public MatchLoop(int seed, GameArt art)
+    public MatchLoop(int seed)
     {
         _runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Store = new MemoryKeyValueStore() });
         MatchOptions.Of(_runtime).Autopilot = true;
-        _runtime.Services.Set(art);
         MatchScene.Register(_runtime);
         _host = new HeadlessHost(_runtime) { ThrowOnException = false };
         _v = Load();

@@ -13,11 +13,15 @@ if (args.Length > 0 && args[0] == "--floor")
     return;
 }
 
-int frames = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 30000;
+// --analytics keeps play statistics on, in a temporary folder, to show they cost the match loop nothing.
+bool analytics = args.Contains("--analytics");
+var rest = args.Where(a => a != "--analytics").ToArray();
+int frames = rest.Length > 0 ? int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture) : 30000;
 
 var runtime = new GameRuntime(new RuntimeOptions { Seed = 7, Store = new MemoryKeyValueStore() });
 MatchOptions.Of(runtime).Autopilot = true;
-runtime.Services.Set(new GameArt());
+string? statistics = analytics ? Directory.CreateTempSubdirectory("matchbench-analytics-").FullName : null;
+if (statistics is not null) Analytics.Start(runtime, statistics, keepStatistics: true);
 MatchScene.Register(runtime);
 var host = new HeadlessHost(runtime) { ThrowOnException = false };
 
@@ -91,3 +95,11 @@ Console.WriteLine($"  our code in the {matches} frames that end a match and open
 Console.WriteLine($"  {sequences} timed sequences started ({(double)sequences / Math.Max(1, matches):0} a match): "
     + $"{iterators} bytes of iterators, {(double)iterators / Math.Max(1, sequences):0} each ({(double)iterators / frames:0.0} a frame)");
 Console.WriteLine($"  physics package (continuous collision of fast coins): {package} bytes ({(double)package / frames:0.0} a frame)");
+if (statistics is not null)
+{
+    var files = Analytics.Of(runtime).Files!;
+    files.Flush(TimeSpan.FromSeconds(10));
+    Console.WriteLine($"  analytics on: {files.Sequence} events written under {statistics}");
+    files.Dispose();
+    Directory.Delete(statistics, recursive: true);
+}

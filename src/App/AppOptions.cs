@@ -28,21 +28,34 @@ public sealed record AppOptions
           --seed N               seed of the game's random source (default: from the clock)
           --fullscreen           start covering the whole screen (F11 or Alt+Enter toggles)
           --window WxH           window size in pixels (default: 1280x720)
-          --frames N             stop after N frames
+          --frames N             stop after N frames of the game (not counting the title
+                                 shown while it starts)
           --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
-          --screenshot-key PATH  F9 saves a PNG at PATH, and each flick of yours prints its strength
-                                 (for tests that drive the window)
+          --screenshot-key PATH  F9 saves a PNG at PATH, each flick of yours prints its strength and
+                                 each scene prints its name as it comes in (for tests that drive the window)
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame
-          --demo                 open the runtime's demo scene instead of the match
+          --scene NAME           start in scene NAME: Splash (the default, then the menu), Menu or Match
+                                 (an unknown name: exit status 1)
+          --skip-tutorial        count the tutorial as done (the splash then goes to the menu)
+          --demo                 open the runtime's demo scene instead of the game
           --autopilot            the computer's logic plays your side too
           --fps                  show the frame rate (F3 shows or hides it)
-          --speed N              run game time N times faster (1 to 8), to watch a match quickly
+          --speed N              play N times faster than real time (1 to 8) in the window, to watch
+                                 a match quickly: the same game as at 1x, only sooner
           --capture-plays PATH   record your scoring turns as plays for the computer, added to the
                                  library file at PATH (a developer option)
-          --simulate N           play N whole matches headless, the computer on both sides, from
-                                 --seed on, and print one JSON line of results
+          --analytics on|off     keep play statistics as files in the data folder's analytics/
+                                 (off until turned on; remembered; nothing is sent anywhere)
+          --simulate N           play N whole matches headless, the computer on both sides, in careers
+                                 of 10 matches from --seed on, and print one JSON line of results, in
+                                 all and per difficulty
+          --difficulty D         with --simulate: play every match at difficulty D (0 to 3) instead
+                                 of the one drawn from the cups won
+          --cups-won N           with --simulate: play every match with N cups won (default: drawn
+                                 per match from 0 to 23, as a career meets them); the cups won choose
+                                 the opponent's power, defenders and power-ups
 
         Exit status: 0 done, 1 bad options, 2 no display to open a window on, 3 failure.
         """;
@@ -83,6 +96,12 @@ public sealed record AppOptions
     /// <summary>--bench-frames, or null.</summary>
     public int? BenchFrames { get; init; }
 
+    /// <summary>--scene: the scene the run starts in, or null for the splash.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>--skip-tutorial: "Tutorial" = 1 is stored before the first scene.</summary>
+    public bool SkipTutorial { get; init; }
+
     /// <summary>Open the runtime's demo scene instead of the match.</summary>
     public bool Demo { get; init; }
 
@@ -95,14 +114,23 @@ public sealed record AppOptions
     /// <summary>Where the recorder adds the player's scoring turns as plays, if anywhere.</summary>
     public string? CapturePlaysPath { get; init; }
 
-    /// <summary>How many times faster than real time game time runs.</summary>
+    /// <summary>Game ticks per 1/60 s of real time in the window.</summary>
     public int Speed { get; init; } = 1;
 
-    /// <summary>Fastest game time allowed: more would exceed the fixed steps one frame may take.</summary>
+    /// <summary>Fastest speed allowed: eight ticks per drawn frame still keep up at 60 frames per second.</summary>
     public const int MaxSpeed = 8;
+
+    /// <summary>--analytics on or off, or null to keep the stored choice.</summary>
+    public bool? Analytics { get; init; }
 
     /// <summary>Play this many whole matches headless and report them.</summary>
     public int? Simulate { get; init; }
+
+    /// <summary>--difficulty for the simulated matches, or null to draw it from the cups won.</summary>
+    public int? Difficulty { get; init; }
+
+    /// <summary>--cups-won for the simulated matches, or null to draw it per match.</summary>
+    public int? CupsWon { get; init; }
 
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> for anything it cannot run.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -118,6 +146,8 @@ public sealed record AppOptions
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--demo": o = o with { Demo = true }; break;
+                case "--scene": o = o with { Scene = Value(args, ref i, a) }; break;
+                case "--skip-tutorial": o = o with { SkipTutorial = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--fps": o = o with { ShowFrameRate = true }; break;
                 case "--capture-plays": o = o with { CapturePlaysPath = Value(args, ref i, a) }; break;
@@ -127,6 +157,23 @@ public sealed record AppOptions
                     o = o with { Speed = speed };
                     break;
                 case "--simulate": o = o with { Simulate = Positive(Value(args, ref i, a), a) }; break;
+                case "--analytics":
+                    o = o with
+                    {
+                        Analytics = Value(args, ref i, a) switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            var v => throw new OptionsException($"--analytics expects on or off, not \"{v}\""),
+                        }
+                    };
+                    break;
+                case "--difficulty":
+                    int difficulty = Int(Value(args, ref i, a), a, allowNegative: false);
+                    if (difficulty > Simulation.MaxDifficulty) throw new OptionsException($"--difficulty goes from 0 to {Simulation.MaxDifficulty}, not {difficulty}");
+                    o = o with { Difficulty = difficulty };
+                    break;
+                case "--cups-won": o = o with { CupsWon = Int(Value(args, ref i, a), a, allowNegative: false) }; break;
                 case "--data-dir": o = o with { DataDir = Value(args, ref i, a) }; break;
                 case "--seed": o = o with { Seed = Int(Value(args, ref i, a), a, allowNegative: true) }; break;
                 case "--frames": o = o with { Frames = Positive(Value(args, ref i, a), a) }; break;
@@ -141,6 +188,8 @@ public sealed record AppOptions
                     throw new OptionsException(a.StartsWith('-') ? $"unknown option {a}" : $"unexpected argument {a}");
             }
         }
+        if (o.Simulate is null && (o.Difficulty is not null || o.CupsWon is not null))
+            throw new OptionsException("--difficulty and --cups-won set the matches of --simulate");
         if (o.Headless && (o.ScreenshotPath is not null || o.ScreenshotKeyPath is not null))
             throw new OptionsException("--headless has no window to take a screenshot of");
         if (o.Headless && o.Fullscreen) throw new OptionsException("--headless has no window to show fullscreen");

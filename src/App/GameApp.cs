@@ -64,9 +64,15 @@ public sealed class GameApp
             return ExitOk;
         }
 
+        if (options.Scene is { } scene && !GameScenes.Names.Contains(scene))
+        {
+            _err.WriteLine($"CoinFootball: there is no scene \"{scene}\"; the scenes are {string.Join(", ", GameScenes.Names)}");
+            return ExitBadOptions;
+        }
+
         if (options.Simulate is { } simulate)
         {
-            Simulation.Run(simulate, options.Seed ?? 1, _out);
+            Simulation.Run(simulate, options.Seed ?? 1, _out, new Simulation.Conditions(options.Difficulty, options.CupsWon));
             return ExitOk;
         }
 
@@ -90,37 +96,48 @@ public sealed class GameApp
 
         try
         {
-            Action<string> log = line => _err.WriteLine(line);
-            var runtime = new GameRuntime(new RuntimeOptions
-            {
-                Seed = options.Seed ?? Environment.TickCount,
-                LogSink = log,
-                Store = new FileKeyValueStore(DataFolder.StoreFilePath(dataDir), log),
-            });
             var paths = new GamePaths(dataDir, GamePaths.DefaultAssetsDirectory);
-            runtime.Services.Set(paths);
-            runtime.Services.Set(new GameAssets(paths.AssetsDirectory));
-            if (options.Demo) DemoScene.Load(runtime);
-            else
-            {
-                MatchOptions.Of(runtime).Autopilot = options.Autopilot;
-                MatchOptions.Of(runtime).ShowFrameRate = options.ShowFrameRate;
-                if (options.CapturePlaysPath is { } capture) CaptureAIOptions.Of(runtime).CaptureTo(Path.GetFullPath(capture));
-                runtime.Time.TimeScale = options.Speed;
-                var events = MatchEvents.Of(runtime);
-                events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
-                // Window tests read the strength of the player's flicks from here.
-                if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
-                MatchScene.Register(runtime);
-                runtime.Scenes.LoadScene(MatchScene.Name);
-            }
-            return options.Headless ? RunHeadless(runtime, options) : RunWindow(runtime, options, paths);
+            return options.Headless ? RunHeadless(MakeRuntime(options, dataDir, paths), options) : RunWindow(options, dataDir, paths);
         }
         catch (Exception e)
         {
             _err.WriteLine($"CoinFootball: {e}");
             return ExitFailure;
         }
+    }
+
+    private GameRuntime MakeRuntime(AppOptions options, string dataDir, GamePaths paths)
+    {
+        Action<string> log = line => _err.WriteLine(line);
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            LogSink = log,
+            Store = new FileKeyValueStore(DataFolder.StoreFilePath(dataDir), log),
+        });
+        runtime.Services.Set(paths);
+        runtime.Services.Set(new GameAssets(paths.AssetsDirectory));
+        if (options.Demo)
+        {
+            DemoScene.Load(runtime);
+            return runtime;
+        }
+        MatchOptions.Of(runtime).Autopilot = options.Autopilot;
+        MatchOptions.Of(runtime).ShowFrameRate = options.ShowFrameRate;
+        if (options.CapturePlaysPath is { } capture) CaptureAIOptions.Of(runtime).CaptureTo(Path.GetFullPath(capture));
+        // A window draws the art: it is generated on the thread pool as soon as the match asks for it.
+        GameArt.Of(runtime).GenerateAhead = !options.Headless;
+        Analytics.Start(runtime, dataDir, options.Analytics);
+        var events = MatchEvents.Of(runtime);
+        events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
+        // Window tests read the strength of the player's flicks from here.
+        if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
+        // Window tests wait for a scene to be in before they look at it.
+        if (options.ScreenshotKeyPath is not null) runtime.Scenes.SceneLoaded += scene => _out.WriteLine($"scene {scene.Name}");
+        if (options.SkipTutorial) runtime.Store.SetInt(SceneNames.TutorialKey, 1);
+        GameScenes.Register(runtime);
+        runtime.Scenes.LoadScene(options.Scene ?? SceneNames.Splash);
+        return runtime;
     }
 
     private int RunHeadless(GameRuntime runtime, AppOptions options)
@@ -139,8 +156,19 @@ public sealed class GameApp
         return runtime.Log.ExceptionCount == 0 ? ExitOk : ExitFailure;
     }
 
-    private int RunWindow(GameRuntime runtime, AppOptions options, GamePaths paths)
+    private int RunWindow(AppOptions options, string dataDir, GamePaths paths)
     {
+        // A worker makes the runtime, builds its scene, runs the scene's first frame and generates the textures it
+        // shows while the window opens and shows the title; the window touches the runtime only once that is done.
+        var making = Task.Run(() =>
+        {
+            var runtime = MakeRuntime(options, dataDir, paths);
+            runtime.Screen.SetSize(options.Width, options.Height);
+            runtime.Tick(TickPacer.TickDelta); // the first tick, as headless
+            runtime.Rendering.GenerateTextures();
+            return runtime;
+        });
+
         bool bench = options.BenchFrames is not null;
         var settings = new WindowSettings
         {
@@ -150,9 +178,10 @@ public sealed class GameApp
             // A benchmark measures the frame's cost, so nothing may wait for the clock or the display.
             TargetFps = bench ? 0 : 60,
             VSync = !bench,
+            Speed = options.Speed,
             AssetsDirectory = paths.AssetsDirectory,
         };
-        using var window = new GameWindow(runtime, settings, line => _err.WriteLine(line));
+        using var window = new GameWindow(settings, line => _err.WriteLine(line));
         window.Open();
         string? shot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         bool shotSaved = false;
@@ -165,18 +194,35 @@ public sealed class GameApp
 
         if (bench)
         {
+            while (!making.IsCompleted && !window.CloseRequested) window.RunTitleFrame();
+            window.Attach(making.GetAwaiter().GetResult());
             for (int i = 0; i < BenchWarmUpFrames && !window.CloseRequested; i++) window.RunFrame();
-            Bench(options.BenchFrames!.Value, $"window {window.Size.Width}x{window.Size.Height}", window.RunFrame);
+            // A tick in every timed frame, whatever the unpaced frame rate.
+            Bench(options.BenchFrames!.Value, $"window {window.Size.Width}x{window.Size.Height}", () => window.RunFrame(1));
             return ExitOk;
         }
 
         int? limit = options.Frames ?? (shot is null ? null : AppOptions.DefaultScreenshotFrame);
+        bool attached = false;
+        // Frames of the title do not count: --frames and --screenshot mean frames of the game.
         while (!window.CloseRequested && (limit is null || window.FrameCount < limit))
         {
+            if (!attached)
+            {
+                if (!making.IsCompleted)
+                {
+                    window.RunTitleFrame();
+                    continue;
+                }
+                window.Attach(making.GetAwaiter().GetResult());
+                attached = true;
+            }
             if (shot is not null && window.FrameCount == limit - 1) window.RequestScreenshot(shot);
             window.RunFrame();
             if (window.FrameCount == 1 && options.ScreenshotKeyPath is not null) _out.WriteLine($"ready {window.Size.Width}x{window.Size.Height}");
         }
+        // The game closes: what must be kept (an award not yet claimed) is stored before anything goes.
+        if (attached) making.GetAwaiter().GetResult().NotifyQuit();
         // A window closed before the frame asked for leaves no screenshot: that run did not do its job.
         return shot is not null && !shotSaved ? ExitFailure : ExitOk;
     }

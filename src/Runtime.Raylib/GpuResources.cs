@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -139,26 +140,52 @@ internal sealed unsafe class GpuResources : IDisposable
             if (gpu.Uploaded && gpu.Texture.Width == texture.Width && gpu.Texture.Height == texture.Height)
             {
                 RL.UpdateTexture(gpu.Texture, pixels);
+                if (texture.Filter == TextureFilter.Bilinear)
+                {
+                    var t = gpu.Texture;
+                    RL.GenTextureMipmaps(ref t);
+                    gpu.Texture = t;
+                }
             }
             else
             {
                 if (gpu.Uploaded) RL.UnloadTexture(gpu.Texture);
-                var image = new Raylib_cs.Image
-                {
-                    Data = pixels,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                gpu.Texture = RL.LoadTextureFromImage(image);
+                gpu.Texture = Load(texture, pixels);
                 gpu.Uploaded = true;
             }
         }
-        var t = gpu.Texture;
-        if (texture.Filter == TextureFilter.Bilinear) RL.GenTextureMipmaps(ref t);
-        gpu.Texture = t;
         ApplySampling(texture, gpu);
+    }
+
+    // A filtered texture goes up with its mipmaps made here: a software OpenGL's own mipmapping costs a first use of
+    // some 60–90 ms for each kind of size (Mesa's llvmpipe), which would fall in the first frame showing a texture.
+    private static Texture2D Load(Texture texture, byte* pixels)
+    {
+        var image = new Raylib_cs.Image
+        {
+            Data = pixels,
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        if (texture.Filter != TextureFilter.Bilinear) return RL.LoadTextureFromImage(image);
+        // Pooled: each match shows new coin faces, and a desk's chain is over a megabyte.
+        var chain = ArrayPool<byte>.Shared.Rent(MipChain.ByteCount(texture.Width, texture.Height));
+        try
+        {
+            MipChain.Build(texture.PixelData, texture.Width, texture.Height, chain);
+            fixed (byte* all = chain)
+            {
+                image.Data = all;
+                image.Mipmaps = MipChain.Levels(texture.Width, texture.Height);
+                return RL.LoadTextureFromImage(image);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
+        }
     }
 
     private static void ApplySampling(Texture texture, GpuTexture gpu)

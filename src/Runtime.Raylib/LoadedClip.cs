@@ -21,7 +21,7 @@ internal sealed class LoadedClip
     /// <summary>A clip of the file at <paramref name="path"/>, nothing loaded yet.</summary>
     public LoadedClip(string path) => Path = path;
 
-    /// <summary>The file.</summary>
+    /// <summary>Path of the sound file, loaded when a voice first needs it.</summary>
     public string Path { get; }
 
     /// <summary>True once the file failed to load as a sound: its voices stay silent.</summary>

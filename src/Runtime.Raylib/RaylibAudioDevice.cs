@@ -8,10 +8,13 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 {
     private readonly List<Sound> _sounds = new();
     private readonly List<Music> _streams = new();
+    private bool? _opened;
 
     /// <inheritdoc/>
+    /// <remarks>Opened again before <see cref="Close"/>, it answers as the first time: the window may open it early.</remarks>
     public bool Open()
     {
+        if (_opened is { } opened) return opened;
         // With no sound card this only warns; every later raylib call is then a no-op, but we skip them anyway.
         // The player says it in one line of its own, so raylib's and ALSA's complaints are held back meanwhile.
         bool quiet = AlsaErrors.Silence();
@@ -19,11 +22,16 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         RL.InitAudioDevice();
         RL.SetTraceLogLevel(GameWindow.TraceLevel);
         if (quiet) AlsaErrors.Restore();
-        return RL.IsAudioDeviceReady();
+        _opened = RL.IsAudioDeviceReady();
+        return _opened.Value;
     }
 
     /// <inheritdoc/>
-    public void Close() => RL.CloseAudioDevice();
+    public void Close()
+    {
+        if (_opened == true) RL.CloseAudioDevice();
+        _opened = null;
+    }
 
     /// <inheritdoc/>
     public void SetMasterVolume(float volume) => RL.SetMasterVolume(volume);

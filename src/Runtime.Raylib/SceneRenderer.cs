@@ -33,15 +33,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public bool ShaderValid => _shader.IsValid;
 
+    /// <summary>Draws the world through its cameras over a screen cleared to black where the first camera does not clear it.</summary>
     public void Draw(GameRuntime runtime, int screenWidth, int screenHeight)
     {
         var world = runtime.Rendering;
         _gpu.BeginFrame();
         var sun = world.SunLight;
         var lightColor = sun is null ? Vector3.Zero : new Vector3(sun.Color.X, sun.Color.Y, sun.Color.Z) * sun.Intensity;
-        _shader.SetLight(sun?.Direction ?? -Vector3.UnitY, lightColor, world.AmbientColor);
+        _shader.SetLight(sun?.Direction ?? -Vector3.UnitY, lightColor, world.AmbientColor, sun?.Transform.Position ?? Vector3.Zero, sun?.PoolRadius ?? 0f);
 
         world.GetCamerasByDepth(_cameras);
+        if (!FirstCameraClearsScreen(screenWidth, screenHeight)) RL.ClearBackground(Color.Black);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(world, _cameras[i], screenWidth, screenHeight);
         _cameras.Clear();
     }
@@ -85,6 +87,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if ((cam.CullingMask & (1 << rend.GameObject.Layer)) == 0) continue;
             if (rend.IsTransparent)
             {
+                // A sprite of no size covers no pixel: a scaled-away aid, a hidden marker.
+                if (rend is SpriteRenderer sprite && HasNoArea(sprite.WorldSize)) continue;
                 Queue(ref transparent, rend, rend.SortingOrder, Vector3.Dot(rend.Transform.Position - camPos, camForward));
                 continue;
             }
@@ -120,6 +124,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
     }
+
+    // True when the first camera clears every pixel of the screen to its colour: nothing needs clearing before it.
+    private bool FirstCameraClearsScreen(int screenWidth, int screenHeight)
+    {
+        if (_cameras.Count == 0 || _cameras[0].ClearFlags != CameraClearMode.SolidColor) return false;
+        var r = _cameras[0].PixelRect;
+        return MathF.Round(r.X) <= 0f && MathF.Round(r.Y) <= 0f
+            && MathF.Round(r.X + r.Width) >= screenWidth && MathF.Round(r.Y + r.Height) >= screenHeight;
+    }
+
+    private static bool HasNoArea(Vector2 size) => size.X == 0f || size.Y == 0f;
 
     private static void Clear(Camera cam)
     {

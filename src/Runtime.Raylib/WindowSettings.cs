@@ -21,6 +21,9 @@ public sealed record WindowSettings
     /// <summary>Frames per second to pace to; 0 runs unpaced (benchmarks).</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>Game ticks per 1/60 s of real time: 1 plays in real time, more fast-forwards the same game.</summary>
+    public int Speed { get; init; } = 1;
+
     /// <summary>Ask the driver to wait for the display's refresh.</summary>
     public bool VSync { get; init; } = true;
 

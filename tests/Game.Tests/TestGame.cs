@@ -30,9 +30,6 @@ public sealed class TestGame
     /// <summary>Coin <paramref name="i"/>'s flight component.</summary>
     public CoinScr Coin(int i) => Registry.COIN_SCRS[i];
 
-    // Generated art is the same for every game: tests share one cache of it.
-    private static readonly GameArt SharedArt = new();
-
     /// <summary>The repository's assets folder, where the game's sounds and voices lie.</summary>
     public static readonly string AssetsDirectory = FindAssets();
 
@@ -52,7 +49,6 @@ public sealed class TestGame
         var store = new MemoryKeyValueStore();
         setUp?.Invoke(store);
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store }));
-        host.Runtime.Services.Set(SharedArt);
         host.Runtime.Services.Set(new GameAssets(AssetsDirectory));
         host.Runtime.Services.Set(SharedAudio);
         before?.Invoke(host.Runtime);

@@ -6,7 +6,8 @@ namespace CoinFootball.StoreCrashChild;
 
 /// <summary>
 /// Writes ever larger values to a store until it is killed, reporting each one once its write returned.
-/// Arguments: the store file path and the length of the filler string written before each number.
+/// Arguments: the store file path, the length of the filler string written before each number and, optionally, a
+/// number of keys k: then each value goes under "n" and "k0" … "k(k−1)" together with the filler in one batch.
 /// </summary>
 internal static class Program
 {
@@ -15,9 +16,10 @@ internal static class Program
 
     private static int Main(string[] args)
     {
-        if (args.Length != 2 || !int.TryParse(args[1], out var fillerLength))
+        var batchKeys = 0;
+        if (args.Length is < 2 or > 3 || !int.TryParse(args[1], out var fillerLength) || (args.Length == 3 && !int.TryParse(args[2], out batchKeys)))
         {
-            Console.Error.WriteLine("usage: StoreCrashChild <store file> <filler length>");
+            Console.Error.WriteLine("usage: StoreCrashChild <store file> <filler length> [batch keys]");
             return 2;
         }
 
@@ -29,10 +31,23 @@ internal static class Program
         using var stdout = Console.OpenStandardOutput();
         Report(stdout, $"ready {start}\n");
         var clock = Stopwatch.StartNew();
+        var batch = new KeyValueBatch();
         for (var i = start + 1; clock.Elapsed < MaxRunTime; i++)
         {
-            store.SetString("pad", $"{i}:{filler}");
-            store.SetInt("n", i);
+            if (batchKeys > 0)
+            {
+                batch.Clear();
+                batch.SetString("pad", $"{i}:{filler}");
+                for (var k = 0; k < batchKeys; k++) batch.SetInt($"k{k}", i);
+                batch.SetInt("n", i);
+                store.Apply(batch);
+            }
+            else
+            {
+                store.SetString("pad", $"{i}:{filler}");
+                store.SetInt("n", i);
+            }
+
             Report(stdout, $"{i}\n");
         }
 

@@ -58,7 +58,7 @@ public sealed class MatchSoundWindowTests : IDisposable
 
         using var recording = pulse.Record();
         recording.WaitFor(recording.Rate / 5, TimeSpan.FromSeconds(10));
-        using var app = XvfbApp.Start(1280, 720, ["--window", "1280x720", "--seed", "3", "--data-dir", data,
+        using var app = XvfbApp.Start(1280, 720, ["--scene", "Match", "--window", "1280x720", "--seed", "3", "--data-dir", data,
             "--screenshot-key", Path.Combine(_dir, run + ".png")], environment: pulse.ClientEnvironment);
         app.WaitUntilReady();
         double firstFrame = (double)recording.Length / recording.Rate;

@@ -9,14 +9,17 @@ public sealed class MatchView
 {
     private readonly Camera _camera;
 
-    /// <summary>The match scene built headless on a screen of <paramref name="width"/> × <paramref name="height"/> pixels, at kick-off.</summary>
-    public MatchView(int width, int height, int seed)
+    /// <summary>
+    /// The match scene built headless on a screen of <paramref name="width"/> × <paramref name="height"/> pixels, as
+    /// it stands after <paramref name="frames"/> frames (the default: at kick-off, the aiming camera settled on the coins).
+    /// </summary>
+    public MatchView(int width, int height, int seed, int frames = 90)
     {
         var host = new HeadlessHost(seed);
         host.Runtime.Screen.SetSize(width, height);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);
-        host.RunFrames(90);
+        host.RunFrames(frames);
         Registry = host.Runtime.Find("GameController")!.GetComponent<Variables>()!;
         _camera = Registry.MAIN_CAM.GameObject.GetComponent<Camera>()!;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoinFootball.Game;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.Window.Tests;
@@ -19,7 +20,7 @@ public sealed class MatchWindowTests : IDisposable
     private string[] Args(params string[] more) => WindowArgs(Width, Height, more);
 
     private string[] WindowArgs(int width, int height, params string[] more)
-        => ["--window", $"{width}x{height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. more];
+        => ["--scene", "Match", "--window", $"{width}x{height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. more];
 
     [SkippableFact]
     public void The_kick_off_shows_the_desk_coins_goal_keeper_and_score()
@@ -55,6 +56,21 @@ public sealed class MatchWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void The_first_frame_saved_is_the_match_with_its_desk_not_the_title_shown_while_it_starts()
+    {
+        Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
+        string path = Path.Combine(_dir, "first.png");
+        using var app = XvfbApp.Start(Width, Height, Args("--screenshot", path, "--frames", "1"));
+        Assert.Equal(0, app.WaitForExit());
+        var shot = PngImage.Load(path);
+        var desk = shot.Mean(Width * 0.3f, Height - 40f, 6);
+        Assert.True(Colours.IsWood(desk), $"the desk is wood, saw {Colours.Show(desk)}");
+        // The camera as it stands in that frame: the aiming view has yet to move onto the coins.
+        var post = new MatchView(Width, Height, Seed, frames: 1).Project(new Vector3(-8.3f, 2.5f, 40f));
+        Assert.True(shot.Mean(post.X, post.Y, 1).X > 180f, "the left post is white");
+    }
+
+    [SkippableFact]
     public void A_mouse_flick_sends_the_middle_coin_up_the_desk()
     {
         Skip.IfNot(XvfbApp.XvfbInstalled && XvfbApp.XdotoolInstalled, "xvfb-run or xdotool is not installed: window tests skipped");
@@ -68,7 +84,7 @@ public sealed class MatchWindowTests : IDisposable
         var gate = new ScreenRect(gateAt.X - 20f, gateAt.Y - 12f, 40f, 24f);
 
         // Kick-off: the coins come onto the desk when the side change hands the home side its turn.
-        var before = app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience);
+        var before = KickOffView(app, path, view, gate);
         Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
 
         Assert.True(PressUntilPicked(app, path, coin, before, gate), "pressing the middle coin never picked it");
@@ -102,7 +118,7 @@ public sealed class MatchWindowTests : IDisposable
         var coin = view.CoinTop(1);
         var gateAt = view.Project((view.Registry.COINS[0].Position + view.Registry.COINS[2].Position) / 2f);
         var gate = new ScreenRect(gateAt.X - 20f, gateAt.Y - 12f, 40f, 24f);
-        var before = app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience);
+        var before = KickOffView(app, path, view, gate);
         Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
         Assert.True(PressUntilPicked(app, path, coin, before, gate, origin), "pressing the middle coin never picked it");
 
@@ -154,21 +170,65 @@ public sealed class MatchWindowTests : IDisposable
         return false;
     }
 
+    // The kick-off as the player sees it to aim: the ring that marks the pickable coin shows (its shadow alone is on
+    // the desk before the coins come on) and the aiming view has come to rest (two shots in a row alike where the gate
+    // shows), so that a change in the gate afterwards is the pick, not the view still moving.
+    private static PngImage KickOffView(XvfbApp app, string path, MatchView view, ScreenRect gate)
+    {
+        var coin = view.CoinTop(1);
+        float reach = 3f * Vector2.Distance(coin, view.Project(view.Registry.COINS[1].Position + new Vector3(DeskLayout.CoinRadius, 0.15f, 0f)));
+        var shot = app.ScreenshotWhen(path, s => CoinStandsOut(s, coin) && RingShows(s, coin, reach), Patience);
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            var next = app.Screenshot(path);
+            bool still = next.CountDifferences(shot, gate) == 0;
+            shot = next;
+            if (still) break;
+        }
+        return shot;
+    }
+
+    private static bool RingShows(PngImage shot, Vector2 coin, float reach)
+        => shot.Count((int)(coin.X - reach), (int)(coin.Y - reach), (int)(coin.X + reach), (int)(coin.Y + reach),
+            c => c.X > 200f && c.Y > 170f && c.Z < 110f) > 40;
+
     // The coin's top differs from the desk a little beside it.
     private static bool CoinStandsOut(PngImage shot, Vector2 at)
         => Vector3.Distance(shot.Mean(at.X, at.Y, 2), shot.Mean(at.X + 60f, at.Y + 25f, 3)) > 40f;
 
     private static bool GateShows(PngImage shot, PngImage before, ScreenRect gate) => shot.CountDifferences(before, gate) > 50;
 
-    [SkippableFact]
-    public void With_the_autopilot_on_both_sides_a_match_reaches_its_end_screen()
+    // The match of this seed as a headless run plays it (a fresh profile of its own), at speed 1 and 8 alike.
+    private string HeadlessMatchEnd()
+    {
+        string? first = null;
+        foreach (string speed in new[] { "1", "8" })
+        {
+            string data = Path.Combine(_dir, "headless-" + speed);
+            var (exit, output, err) = BuiltApp.Run(["--scene", "Match", "--headless", "--autopilot", "--speed", speed, "--frames", "6000", "--seed", "3", "--data-dir", data]);
+            Assert.True(exit == 0, err);
+            string ended = output.Split('\n').Single(l => l.StartsWith("match ended", StringComparison.Ordinal)).Trim();
+            if (first is null) first = ended;
+            else Assert.Equal(first, ended);
+        }
+        return first!;
+    }
+
+    // One seed is one match: in the window at either speed it ends on the tick, score and turn count of the headless run.
+    [SkippableTheory]
+    [InlineData("8")]
+    [InlineData("1")]
+    public void With_the_autopilot_on_both_sides_a_match_reaches_its_end_screen_as_headless(string speed)
     {
         Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
+        string headless = HeadlessMatchEnd();
         string path = Path.Combine(_dir, "end.png");
-        using var app = XvfbApp.Start(Width, Height, Args("--autopilot", "--speed", "8", "--screenshot-key", path));
+        using var app = XvfbApp.Start(Width, Height, Args("--autopilot", "--speed", speed, "--screenshot-key", path));
         app.WaitUntilReady();
         string? ended = app.TryWaitForLine(l => l.StartsWith("match ended", StringComparison.Ordinal), TimeSpan.FromSeconds(150));
         Assert.True(ended is not null, "the match never ended: " + app.Errors);
+        Assert.Equal(headless, ended.Trim());
 
         var view = new MatchView(Width, Height, Seed);
         var result = view.Registry._matchEndMenu.GameObject.Transform.Find("ResultPanel")!.GameObject.GetComponent<RectTransform>()!.GetScreenRect();

@@ -8,16 +8,23 @@ public class OptionsTests
     public void Options_are_read_into_what_they_ask_for()
     {
         var o = AppOptions.Parse(["--seed", "-7", "--window", "1600X900", "--data-dir", "/tmp/x", "--fullscreen",
-            "--screenshot", "a.png", "--frames", "12", "--fps"]);
+            "--screenshot", "a.png", "--frames", "12", "--analytics", "on", "--fps"]);
         Assert.Equal(-7, o.Seed);
         Assert.Equal((1600, 900), (o.Width, o.Height));
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Fullscreen);
         Assert.Equal(("a.png", 12), (o.ScreenshotPath, o.Frames));
+        Assert.True(o.Analytics);
         Assert.True(o.ShowFrameRate);
+        Assert.False(AppOptions.Parse(["--analytics", "off"]).Analytics);
+
+        var s = AppOptions.Parse(["--simulate", "50", "--difficulty", "3", "--cups-won", "0"]);
+        Assert.Equal((50, 3, 0), (s.Simulate, s.Difficulty, s.CupsWon));
 
         var d = AppOptions.Parse([]);
-        Assert.Equal((1280, 720, null, false, false), (d.Width, d.Height, d.Frames, d.Headless, d.ShowFrameRate));
+        Assert.Equal((1280, 720, null, false, null), (d.Width, d.Height, d.Frames, d.Headless, d.Analytics));
+        Assert.Equal((null, null), (d.Difficulty, d.CupsWon));
+        Assert.False(d.ShowFrameRate);
     }
 
     [Theory]
@@ -32,6 +39,13 @@ public class OptionsTests
     [InlineData("--speed", "9")]
     [InlineData("--speed", "0")]
     [InlineData("--simulate", "0")]
+    [InlineData("--analytics")]
+    [InlineData("--analytics", "yes")]
+    [InlineData("--simulate", "5", "--difficulty", "4")]
+    [InlineData("--simulate", "5", "--difficulty", "-1")]
+    [InlineData("--simulate", "5", "--cups-won", "-1")]
+    [InlineData("--difficulty", "2")]
+    [InlineData("--cups-won", "3")]
     [InlineData("--window", "1280")]
     [InlineData("--window", "100x100")]
     [InlineData("--window", "axb")]
@@ -61,7 +75,7 @@ public class OptionsTests
         var (exit, output, _) = RunInProcess("--help");
         Assert.Equal(0, exit);
         foreach (var option in new[] { "--data-dir", "--seed", "--fullscreen", "--window", "--screenshot", "--frames",
-                     "--headless", "--version", "--bench-frames", "--screenshot-key" })
+                     "--headless", "--version", "--bench-frames", "--screenshot-key", "--analytics" })
             Assert.Contains(option, output);
 
         (exit, output, _) = RunInProcess("--version");

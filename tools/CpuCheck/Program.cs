@@ -36,7 +36,6 @@ for (int i = 1; i < args.Length; i++)
 }
 if (trials < 1 || shootOuts < 1 || workers < 1 || difficulty is < 0 or > 3) return Usage();
 var parallel = new ParallelOptions { MaxDegreeOfParallelism = workers };
-var art = new GameArt();
 var clock = Stopwatch.StartNew();
 
 switch (mode)
@@ -45,7 +44,7 @@ switch (mode)
     case "shootouts": ShootOuts(); break;
     case "trace":
         ShootOut.Trace = true;
-        ShootOut.Play(seed, art, difficulty, 3);
+        ShootOut.Play(seed, difficulty, 3);
         break;
     default: return Usage();
 }
@@ -62,7 +61,7 @@ void Turns()
     Parallel.For(0, jobs.Count, parallel, j =>
     {
         var (d, p) = jobs[j];
-        var desk = new TurnDesk(d, art, seed * 1009 + j, difficulty, teamPower: 0, keeping);
+        var desk = new TurnDesk(d, seed * 1009 + j, difficulty, teamPower: 0, keeping);
         int scored = 0, fellBack = 0, undecided = 0;
         for (int t = 0; t < trials; t++)
         {
@@ -104,7 +103,7 @@ void ShootOuts()
     {
         int power = d == 0 ? 0 : 3;
         var results = new ShootOut.Result[shootOuts];
-        Parallel.For(0, shootOuts, parallel, i => results[i] = ShootOut.Play(seed * 100003 + d * 10007 + i, art, d, power, reaction));
+        Parallel.For(0, shootOuts, parallel, i => results[i] = ShootOut.Play(seed * 100003 + d * 10007 + i, d, power, reaction));
         var lengths = new int[6];
         int within = 0, kicks = 0, homeKicks = 0, homeSaved = 0, homeMissed = 0, awayKicks = 0, awaySaved = 0, awayMissed = 0, fallBacks = 0, wins = 0, unfinished = 0;
         foreach (var r in results)

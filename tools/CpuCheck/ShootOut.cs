@@ -27,10 +27,9 @@ public static class ShootOut
     public sealed record Result(int Kicks, int Home, int Away, bool Finished, List<KickResult> HomeKicks, List<KickResult> AwayKicks, int AwayFallBacks);
 
     /// <summary>Plays shoot-out <paramref name="seed"/> at <paramref name="difficulty"/> against a team of <paramref name="teamPower"/>.</summary>
-    public static Result Play(int seed, GameArt art, int difficulty, int teamPower, float reactionSeconds = HumanKeeper.DefaultReactionSeconds)
+    public static Result Play(int seed, int difficulty, int teamPower, float reactionSeconds = HumanKeeper.DefaultReactionSeconds)
     {
         var runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Store = new MemoryKeyValueStore() });
-        runtime.Services.Set(art);
         var host = new HeadlessHost(runtime) { ThrowOnException = false };
         MatchScene.Register(runtime);
         runtime.Scenes.LoadScene(MatchScene.Name);

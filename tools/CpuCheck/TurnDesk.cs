@@ -17,11 +17,10 @@ public sealed class TurnDesk
     private readonly AIDataScript _library;
 
     /// <summary>A desk for <paramref name="deffence"/> defender figures; <paramref name="seed"/> seeds its random source.</summary>
-    public TurnDesk(int deffence, GameArt art, int seed, int difficulty, int teamPower, Keeping keeping)
+    public TurnDesk(int deffence, int seed, int difficulty, int teamPower, Keeping keeping)
     {
         Deffence = deffence;
         var runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Store = new MemoryKeyValueStore() });
-        runtime.Services.Set(art);
         MatchOptions.Of(runtime).Autopilot = keeping == Keeping.Autopilot;
         _host = new HeadlessHost(runtime) { ThrowOnException = false };
         MatchScene.Register(runtime);

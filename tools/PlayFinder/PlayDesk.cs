@@ -18,12 +18,11 @@ public sealed class PlayDesk
     private readonly HeadlessHost _host;
 
     /// <summary>A desk for <paramref name="deffence"/> defender figures, or the shoot-out when <paramref name="penalty"/>.</summary>
-    public PlayDesk(int deffence, bool penalty, GameArt art, int seed = 1)
+    public PlayDesk(int deffence, bool penalty, int seed = 1)
     {
         Deffence = deffence;
         Penalty = penalty;
         var runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Store = new MemoryKeyValueStore() });
-        runtime.Services.Set(art);
         _host = new HeadlessHost(runtime);
         MatchScene.Register(runtime);
         runtime.Scenes.LoadScene(MatchScene.Name);

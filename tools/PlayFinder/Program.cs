@@ -26,7 +26,6 @@ for (int i = 0; i < args.Length; i++)
 if (output is null || wanted < 1 || workers < 1 || attempts < 1) return Usage();
 
 var clock = Stopwatch.StartNew();
-var art = new GameArt();
 // Category −1 is the shoot-out; 0 … 3 are the defender line-ups.
 int[] categories = [-1, 0, 1, 2, 3];
 var found = new List<FoundPlay>[categories.Length, workers];
@@ -37,7 +36,7 @@ Parallel.For(0, categories.Length * workers, job =>
 {
     int c = job / workers, w = job % workers;
     int cat = categories[c];
-    var desk = new PlayDesk(Math.Max(cat, 0), cat < 0, art);
+    var desk = new PlayDesk(Math.Max(cat, 0), cat < 0);
     var search = new PlaySearch(desk, seed * 7919 + c * 101 + w);
     var plays = new List<FoundPlay>();
     var passRng = new CoinFootball.Runtime.Rng(seed * 31 + c * 7 + w);
@@ -111,7 +110,7 @@ return 0;
 // its shot scores too wherever in the corners, with whatever spin and strength, the CPU may aim it on a clear line.
 bool Verified(FoundPlay play, int cat)
 {
-    var desk = new PlayDesk(Math.Max(cat, 0), cat < 0, art, seed: 99);
+    var desk = new PlayDesk(Math.Max(cat, 0), cat < 0, seed: 99);
     var m = play.Moves;
     return PlayCheck.AtRest(desk, m, 0) && PlayCheck.AtRest(desk, m, 1) && PlayCheck.AtRest(desk, m, 2)
         && PlayCheck.Paced(desk, m, 43) && PlayCheck.Paced(desk, m, 71)

@@ -10,7 +10,7 @@ namespace CoinFootball.Game;
 /// </summary>
 public sealed class AudioLibrary
 {
-    /// <summary>The match's effects, by file name without extension; each is "NAME.wav" or "NAME.ogg" in the sounds folder.</summary>
+    /// <summary>The match's and the menus' effects, by file name without extension; each is "NAME.wav" or "NAME.ogg" in the sounds folder.</summary>
     public static IReadOnlyList<string> SoundNames { get; } = Array.AsReadOnly<string>(
     [
         "whistle_final", "whistle_foul_out", "whistle_start", "whistle_offside", "stadium", "jeer_loop",
@@ -19,6 +19,7 @@ public sealed class AudioLibrary
         "offside_1", "offside_2", "ovation_1", "ovation_2", "jeer", "kick_1", "kick_2", "kick_3",
         "tackle_1", "tackle_2", "tackle_3", "net_1", "net_2", "hit_1", "hit_2", "hit_3",
         "freeze_keeper", "freeze_keeper_break", "tiny_keeper", "tiny_keeper_break",
+        "ui_open", "ui_close", "ui_click", "ui_team", "ui_count", "ui_coin", "ui_leave", "ui_reward",
     ]);
 
     private const float StandInSeconds = 1f; // a missing effect's silent stand-in

@@ -2,7 +2,7 @@ using CoinFootball.Runtime.Storage;
 
 namespace CoinFootball.Game;
 
-/// <summary>The game's reads and writes of the preference store; every write goes to disk at once.</summary>
+/// <summary>The game's reads and writes of the preference store; every write, or batch of writes, goes to disk at once.</summary>
 public sealed class DataFunctions
 {
     private readonly IKeyValueStore _store;
@@ -39,13 +39,24 @@ public sealed class DataFunctions
         return result;
     }
 
-    /// <summary>Stores an int array element by element, then its length.</summary>
+    /// <summary>Stores an int array element by element and its length, all in one write.</summary>
     public void SaveIntArray(string prefix, string lengthKey, ReadOnlySpan<int> values)
     {
-        for (int i = 0; i < values.Length; i++)
-            _store.SetInt(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), values[i]);
-        _store.SetInt(lengthKey, values.Length);
+        var batch = new KeyValueBatch();
+        AddIntArray(batch, prefix, lengthKey, values);
+        _store.Apply(batch);
     }
+
+    /// <summary>Adds an int array to <paramref name="batch"/>: each element under <paramref name="prefix"/> + index, then the length.</summary>
+    public static void AddIntArray(KeyValueBatch batch, string prefix, string lengthKey, ReadOnlySpan<int> values)
+    {
+        for (int i = 0; i < values.Length; i++)
+            batch.SetInt(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), values[i]);
+        batch.SetInt(lengthKey, values.Length);
+    }
+
+    /// <summary>Makes every change of <paramref name="batch"/> as one write: a crash leaves all of them or none.</summary>
+    public void Apply(KeyValueBatch batch) => _store.Apply(batch);
 
     /// <summary>Longest int array read back from the store.</summary>
     public const int MaxArrayLength = 4096;

@@ -85,17 +85,29 @@ public sealed class DataScript
         _commentatorVolume = Volume(data, Config._COMMENTATOR_VOLUME, DefaultCommentatorVolume);
     }
 
-    /// <summary>Loads the cup state; a cup type past <paramref name="cupTypeCount"/> or a slot past the roster reads as missing.</summary>
-    public void LoadCupState(DataFunctions data, int cupTypeCount)
+    /// <summary>
+    /// Loads the cup state as stored: "CNC" missing counts as a new cup. Whether a stored cup fits the catalogue and
+    /// its own layout is the cup panel's to judge (<see cref="CupsMenu.GetPrefsData"/>).
+    /// </summary>
+    public void LoadCupState(DataFunctions data)
     {
-        int type = data.GetIntData(Config._CUPS_TYPE);
-        _type = type >= 0 && type < cupTypeCount ? type : 0;
-        _currentStep = Math.Max(0, data.GetIntData(Config._CUPS_CURRENT_STEP));
-        _newCup = !data.HasData(Config._CUPS_NEW_CUP) || data.GetIntData(Config._CUPS_NEW_CUP) != 0;
-        _secondChanseUsed = data.GetIntData(Config._CUPS_SEECOND_CHANCE_USED) != 0;
+        _type = data.GetIntData(Config._CUPS_TYPE);
+        _currentStep = data.GetIntData(Config._CUPS_CURRENT_STEP);
+        _newCup = !data.HasData(Config._CUPS_NEW_CUP) || data.GetIntData(Config._CUPS_NEW_CUP) == 1;
+        _secondChanseUsed = data.GetIntData(Config._CUPS_SEECOND_CHANCE_USED) == 1;
         _slots = data.GetIntArray(Config._CUPS_TEAM_SLOTS, Config._CUPS_TEAM_SLOTS_LENGHT);
-        for (int i = 0; i < _slots.Length; i++)
-            if (!IsTeam(_slots[i])) _slots[i] = 0;
+    }
+
+    /// <summary>
+    /// Adds <paramref name="value"/> to the balance (negative to spend; it never goes below 0 nor wraps past the
+    /// largest int) and stores it under "CC" at once; returns the balance before.
+    /// </summary>
+    public int AddCoins(DataFunctions data, int value)
+    {
+        int old = _coinCount;
+        _coinCount = (int)Math.Clamp((long)old + value, 0L, int.MaxValue);
+        data.SaveIntData(Config._COIN_COUNT, _coinCount);
+        return old;
     }
 
     /// <summary>True when <paramref name="index"/> names a roster entry.</summary>

@@ -122,6 +122,8 @@ public sealed partial class MatchEngine : Behaviour
         cupsMenu.LoadCup(0);
 
         _diffuculty = manager.DiffucultyPaternDiffuculty();
+        // Drawn all the same, so that a fixed difficulty leaves the rest of the match's draws as they were.
+        if (MatchOptions.Of(Runtime).Difficulty is { } difficulty) _diffuculty = Math.Clamp(difficulty, 0, 3);
 
         _powerUps = [PowerUpIds.None, PowerUpIds.None, PowerUpIds.None];
         v.CPU_PLAYS_SCR._powerUps = manager.DiffucultyPaternCpuPowerUps();
@@ -140,6 +142,9 @@ public sealed partial class MatchEngine : Behaviour
 
         v._homeTeamFlag.Texture = art.Flag(profile, profile._selectedTeamIndex);
         v._awayTeamFlag.Texture = art.Flag(profile, profile._awayTeam);
+        // Both coin faces are asked for now, so that art generated ahead is made before the first turn shows one.
+        art.Coin(profile, profile._selectedTeamIndex);
+        art.Coin(profile, profile._awayTeam);
 
         _teamPower = profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._power : 0;
         _opponentTitle = MatchBanners.OpponentTitle(profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._name : null);
@@ -204,7 +209,7 @@ public sealed partial class MatchEngine : Behaviour
 
         StartSequence(SetSide(0f));
         StartSequence(MatchStarts(KickOffDelay));
-        MatchEvents.Of(Runtime).RaiseStarted();
+        MatchEvents.Of(Runtime).RaiseStarted(_penaltyKicks);
     }
 
     /// <summary>The timed kick-off: the match interface, then (outside a shoot-out) the panels and the pre-match power-ups.</summary>

@@ -16,10 +16,18 @@ public sealed class MatchEvents
     /// <summary>The player let go of a flick: the coin's index and the strength it leaves with (0 … 15).</summary>
     public event Action<int, float>? OnPlayerFlick;
 
+    /// <summary>Whether the last kick-off was a shoot-out's, which goes on the same match.</summary>
+    public bool ShootOutKickOff { get; private set; }
+
     /// <summary>The run's one set of match notifications.</summary>
     public static MatchEvents Of(GameRuntime runtime) => runtime.Services.GetOrAdd(() => new MatchEvents());
 
-    internal void RaiseStarted() => OnMatchStarted?.Invoke();
+    internal void RaiseStarted(bool shootOut)
+    {
+        ShootOutKickOff = shootOut;
+        OnMatchStarted?.Invoke();
+    }
+
     internal void RaiseEnded() => OnMatchEnded?.Invoke();
     internal void RaiseWon() => OnMatchWon?.Invoke();
     internal void RaiseLost() => OnMatchLost?.Invoke();

@@ -8,6 +8,9 @@ public sealed class MatchOptions
     /// <summary>The CPU's own logic plays the home side too (a demo, tests and simulations).</summary>
     public bool Autopilot { get; set; }
 
+    /// <summary>When set, every match is played at this difficulty 0 … 3 instead of the one the cups won draw (simulations).</summary>
+    public int? Difficulty { get; set; }
+
     /// <summary>The commentator's words show on screen while he says them (on unless switched off).</summary>
     public bool Subtitles { get; set; } = true;
 

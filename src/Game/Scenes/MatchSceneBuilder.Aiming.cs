@@ -144,12 +144,15 @@ public sealed partial class MatchSceneBuilder
     private static Texture HaloTexture() => AidTexture("CoinHalo", p => MathF.Abs(p.Length() - 0.78f) - 0.07f, outline: 0.04f, glow: 0.45f);
 
     // Paints a white shape (tinted by the sprite's colour) from its signed distance in [−1, 1]², over a dark rim
-    // and an optional soft glow, antialiased over one pixel.
+    // and an optional soft glow, antialiased over one pixel; made when first drawn.
     private static Texture AidTexture(string name, Func<Vector2, float> shape, float outline, float glow)
+        => new(AidTextureSize, AidTextureSize, () => AidPixels(shape, outline, glow), name);
+
+    private static byte[] AidPixels(Func<Vector2, float> shape, float outline, float glow)
     {
         const int size = AidTextureSize;
         const float pixel = 2f / size;
-        var t = new Texture(size, size, name);
+        var rgba = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -159,10 +162,9 @@ public sealed partial class MatchSceneBuilder
                 float a = glow > 0f ? glow * MathF.Exp(-MathF.Max(d, 0f) * MathF.Max(d, 0f) / 0.012f) : 0f;
                 Over(ref rgb, ref a, new Vector3(OutlineShade.X, OutlineShade.Y, OutlineShade.Z), 0.6f * Coverage(d - outline, pixel));
                 Over(ref rgb, ref a, Vector3.One, Coverage(d, pixel));
-                t.SetPixel(x, y, new Vector4(rgb, a));
+                PutPixel(rgba, y * size + x, new Vector4(rgb, a));
             }
-        t.Apply();
-        return t;
+        return rgba;
 
         static float Coverage(float d, float pixel) => MathUtil.Clamp01(0.5f - d / pixel);
 
@@ -173,6 +175,18 @@ public sealed partial class MatchSceneBuilder
             rgb = (srcRgb * srcA + rgb * a * (1f - srcA)) / outA;
             a = outA;
         }
+    }
+
+    // Rounds as Texture.SetPixel does.
+    private static void PutPixel(byte[] rgba, int pixel, Vector4 c)
+    {
+        int i = pixel * 4;
+        rgba[i] = ToByte(c.X);
+        rgba[i + 1] = ToByte(c.Y);
+        rgba[i + 2] = ToByte(c.Z);
+        rgba[i + 3] = ToByte(c.W);
+
+        static byte ToByte(float v) => (byte)MathF.Round(MathUtil.Clamp01(v) * 255f);
     }
 
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)

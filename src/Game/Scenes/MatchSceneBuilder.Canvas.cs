@@ -95,10 +95,12 @@ public sealed partial class MatchSceneBuilder
         var panel = Rect("MatchEndMenu", _canvas, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, active: false);
         var menu = panel.AddComponent<MatchEndMenu>();
         _v._matchEndMenu = menu;
+        // The result panel comes first: it is the menu's panel, its first child.
+        BuildEndPanel(panel, menu);
 
         var score = Rect("ScorePanel", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(640f, 110f));
         score.AddComponent<Image>().Color = PanelColour;
-        menu._scorePanelAnm = PanelAnimator(score);
+        menu._scorePanelAnimator = PanelAnimator(score);
         _v._homeTeamFlag = FlagImage(score.Transform, -255f);
         _v._awayTeamFlag = FlagImage(score.Transform, 255f);
         _v._Homescore = ScoreLabel("HomeScore", score.Transform, -95f);
@@ -110,23 +112,20 @@ public sealed partial class MatchSceneBuilder
         pause.AddComponent<Image>().Color = PanelColour;
         pause.AddComponent<Button>();
         Label("Label", pause.Transform, Vector2.Zero, new Vector2(100f, 100f), "II", 52, TextAlignment.MiddleCenter, Vector4.One);
-        menu._pauseButtonAnm = PanelAnimator(pause);
+        menu._pauseBtnAnimator = PanelAnimator(pause);
 
         var rules = Rect("RuleBookButton", panel.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(80f, -70f), new Vector2(100f, 100f));
         rules.AddComponent<Image>().Color = PanelColour;
         rules.AddComponent<Button>();
         Label("Label", rules.Transform, Vector2.Zero, new Vector2(100f, 100f), "?", 60, TextAlignment.MiddleCenter, Vector4.One);
-        menu._ruleBookButtonAnm = PanelAnimator(rules);
+        menu._ruleBookBtnAnimator = PanelAnimator(rules);
 
         var coins = Rect("CoinCountPanel", panel.Transform, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-320f, -70f), new Vector2(260f, 90f), active: false);
         coins.AddComponent<Image>().Color = PanelColour;
         menu._coinCountPanel = coins;
+        BuildCoinLabel(coins.Transform);
 
-        var result = Rect("ResultPanel", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 420f), active: false);
-        result.AddComponent<Image>().Color = PanelColour;
-        Label("Title", result.Transform, new Vector2(0f, 110f), new Vector2(860f, 120f), "FULL TIME", 84, TextAlignment.MiddleCenter, Gold);
-        menu._resultText = Label("Score", result.Transform, new Vector2(0f, -50f), new Vector2(860f, 160f), "", 120, TextAlignment.MiddleCenter, Vector4.One);
-        menu._resultPanel = result;
+        BuildCupPanel();
     }
 
     private Transform Banner(Transform parent, int index)

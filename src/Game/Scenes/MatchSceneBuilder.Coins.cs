@@ -75,6 +75,8 @@ public sealed partial class MatchSceneBuilder
             var gateHolder = _kit.Empty("BtwHolder" + i, null, Vector3.Zero);
             _kit.BoxVolume("BtwTrigger", gateHolder.Transform, Vector3.Zero, new Vector3(1f, 2f, 1f), trigger: true, tag: TagsAndLayers._betweenTrigger);
 
+
+
             _v.COINS[i] = coin.Transform;
             _v.REFERANCE_COIN[i] = reference.Transform;
             _v.SAPAN_COIN[i] = sling;
@@ -126,10 +128,14 @@ public sealed partial class MatchSceneBuilder
         _v.ANNOUNCER_KALE_HELPERS[1] = _kit.Empty("AnnouncerKaleRight", null, rightPoint).Transform;
     }
 
-    private static Texture RingTexture()
+    private static Texture RingTexture() => new(RingTextureSize, RingTextureSize, RingPixels, "TargetRing");
+
+    private const int RingTextureSize = 64;
+
+    private static byte[] RingPixels()
     {
-        const int size = 64;
-        var t = new Texture(size, size, "TargetRing");
+        const int size = RingTextureSize;
+        var rgba = new byte[size * size * 4];
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
@@ -138,9 +144,8 @@ public sealed partial class MatchSceneBuilder
                 // A ring with a dot in the middle, soft at its edges.
                 float ring = MathUtil.Clamp01(1f - MathF.Abs(r - 0.8f) * 12f);
                 float dot = MathUtil.Clamp01((0.18f - r) * 14f);
-                t.SetPixel(x, y, new Vector4(1f, 1f, 1f, MathF.Max(ring, dot)));
+                PutPixel(rgba, y * size + x, new Vector4(1f, 1f, 1f, MathF.Max(ring, dot)));
             }
-        t.Apply();
-        return t;
+        return rgba;
     }
 }

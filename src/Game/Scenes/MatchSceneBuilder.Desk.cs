@@ -9,7 +9,8 @@ public sealed partial class MatchSceneBuilder
     private const float DeskHalfWidth = 40f;
     private const float DeskNear = -30f;
     private const float DeskFar = 70f;
-    private const float LineWidth = 0.25f;
+    private const float LineWidth = 0.3f;
+    private const float LineEdgeWidth = 0.22f;   // the dark border either side of a line, which makes it read on pale wood
 
     private void BuildDesk()
     {
@@ -21,7 +22,8 @@ public sealed partial class MatchSceneBuilder
 
         // Chalk lines of the pitch, a hair above the wood.
         var lines = _kit.Empty("PitchLines", null, Vector3.Zero);
-        var chalk = _kit.Plain(0xFFFFFF, 0.8f);
+        var chalk = _kit.Plain(0xFFFFFF, 0.92f);
+        var edge = _kit.Plain(0x140C06, 0.4f);
         float midZ = (PitchNear + PitchFar) / 2f, len = PitchFar - PitchNear;
         Line("Left", new Vector3(-PitchHalfWidth, 0f, midZ), new Vector3(LineWidth, 1f, len));
         Line("Right", new Vector3(PitchHalfWidth, 0f, midZ), new Vector3(LineWidth, 1f, len));
@@ -34,9 +36,44 @@ public sealed partial class MatchSceneBuilder
 
         void Line(string name, Vector3 at, Vector3 size)
         {
+            // The border first, the chalk over it; both before the shadows, which fall across them.
+            var border = size + new Vector3(LineEdgeWidth * 2f, 0f, LineEdgeWidth * 2f);
+            var e = _kit.Prop(name + "Edge", lines.Transform, PrimitiveType.Plane, at + new Vector3(0f, 0.005f, 0f), border, edge);
+            e.GetComponent<MeshRenderer>()!.SortingOrder = -3;
             var l = _kit.Prop(name, lines.Transform, PrimitiveType.Plane, at + new Vector3(0f, 0.01f, 0f), size, chalk);
-            l.GetComponent<MeshRenderer>()!.SortingOrder = -1;
+            l.GetComponent<MeshRenderer>()!.SortingOrder = -2;
         }
+    }
+
+    private const float DeskTopThickness = 3f;
+    private const float FloorY = -75f;
+    private const float RoomHalfWidth = 220f, RoomNear = -150f, RoomFar = 170f, RoomTop = 160f;
+
+    // The desk's own board edge and legs, and the room it stands in: floor and walls for every camera to see past the desk.
+    private void BuildRoom()
+    {
+        var room = _kit.Empty("Room", null, Vector3.Zero).Transform;
+        float depth = DeskFar - DeskNear, midZ = (DeskNear + DeskFar) / 2f;
+        // Just under the desk plane, so the two never fight over a pixel.
+        _kit.Prop("DeskEdge", room, PrimitiveType.Box, new Vector3(0f, -DeskTopThickness / 2f - 0.02f, midZ),
+            new Vector3(DeskHalfWidth * 2f + 0.1f, DeskTopThickness, depth + 0.1f), _v.Desk);
+        var legWood = _kit.Plain(0x3B2618);
+        float legHeight = -FloorY - DeskTopThickness;
+        for (int i = 0; i < 4; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * (DeskHalfWidth - 4f), z = i < 2 ? DeskNear + 4f : DeskFar - 4f;
+            _kit.Prop("DeskLeg", room, PrimitiveType.Box, new Vector3(x, FloorY + legHeight / 2f, z), new Vector3(4f, legHeight, 4f), legWood);
+        }
+
+        var floor = _kit.Plain(0x4A3A2E);
+        var wall = _kit.Plain(0x8C7A66);
+        float roomMidZ = (RoomNear + RoomFar) / 2f, roomDepth = RoomFar - RoomNear, wallMidY = (FloorY + RoomTop) / 2f, wallHeight = RoomTop - FloorY;
+        _kit.Prop("Floor", room, PrimitiveType.Plane, new Vector3(0f, FloorY, roomMidZ), new Vector3(RoomHalfWidth * 2f, 1f, roomDepth), floor);
+        // Boxes seen from inside: each wall is a thin slab, its face toward the desk lit by the lamp.
+        _kit.Prop("FarWall", room, PrimitiveType.Box, new Vector3(0f, wallMidY, RoomFar), new Vector3(RoomHalfWidth * 2f, wallHeight, 1f), wall);
+        _kit.Prop("NearWall", room, PrimitiveType.Box, new Vector3(0f, wallMidY, RoomNear), new Vector3(RoomHalfWidth * 2f, wallHeight, 1f), wall);
+        _kit.Prop("LeftWall", room, PrimitiveType.Box, new Vector3(-RoomHalfWidth, wallMidY, roomMidZ), new Vector3(1f, wallHeight, roomDepth), wall);
+        _kit.Prop("RightWall", room, PrimitiveType.Box, new Vector3(RoomHalfWidth, wallMidY, roomMidZ), new Vector3(1f, wallHeight, roomDepth), wall);
     }
 
     private void BuildCameras()

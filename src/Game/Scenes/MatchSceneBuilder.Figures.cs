@@ -32,6 +32,7 @@ public sealed partial class MatchSceneBuilder
         _kit.Prop("Head", keeper.Transform, PrimitiveType.Sphere, new Vector3(0f, 2.75f, 0f), new Vector3(0.9f, 0.9f, 0.9f), skin);
         _kit.Prop("LeftGlove", keeper.Transform, PrimitiveType.Box, new Vector3(-1.35f, 1.9f, 0f), new Vector3(0.5f, 0.6f, 0.5f), gloves);
         _kit.Prop("RightGlove", keeper.Transform, PrimitiveType.Box, new Vector3(1.35f, 1.9f, 0f), new Vector3(0.5f, 0.6f, 0.5f), gloves);
+        Shadow(keeper.Transform, 0f, FigureHeight, new Vector2(3.6f, 2.2f), 0.55f, round: false);
         var keeperAnimator = keeper.AddComponent<Animator>();
         keeperAnimator.AddClip(SceneKit.ScaleClip(AnimNames.Tiny, 0.3f, Vector3.One, new Vector3(0.55f)));
         keeperAnimator.AddClip(SceneKit.ScaleClip(AnimNames.Def, 0.3f, new Vector3(0.55f), Vector3.One));
@@ -54,6 +55,7 @@ public sealed partial class MatchSceneBuilder
                 fig.AddComponent<CylinderCollider>().Set(DefenderRadius, FigureHeight);
                 _kit.Prop("Body", fig.Transform, PrimitiveType.Cylinder, new Vector3(0f, -0.35f, 0f), new Vector3(DefenderRadius * 2f, FigureHeight - 0.7f, DefenderRadius * 2f), kit);
                 _kit.Prop("Head", fig.Transform, PrimitiveType.Sphere, new Vector3(0f, FigureHeight / 2f - 0.35f, 0f), new Vector3(0.8f, 0.8f, 0.8f), skin);
+                Shadow(fig.Transform, FigureHeight / 2f, FigureHeight, new Vector2(DefenderRadius * 2.6f, DefenderRadius * 2.6f), 0.5f, round: true);
             }
             _v.DEFFANCES_TYPE[l] = lineUp;
         }
@@ -63,6 +65,8 @@ public sealed partial class MatchSceneBuilder
         var black = _kit.Plain(0x111111);
         _kit.Prop("Body", referee.Transform, PrimitiveType.Cylinder, new Vector3(0f, -0.4f, 0f), new Vector3(1.1f, 2.2f, 1.1f), black);
         _kit.Prop("Head", referee.Transform, PrimitiveType.Sphere, new Vector3(0f, 1.1f, 0f), new Vector3(0.75f, 0.75f, 0.75f), skin);
+        // He turns to face the play: a short lean, which turns with him, keeps his shadow under him.
+        Shadow(referee.Transform, RefereeHeight, 0.6f, new Vector2(1.6f, 1.6f), 0.5f, round: true);
         _v.REFREE = referee.Transform;
     }
 }

@@ -28,6 +28,11 @@ public sealed partial class MatchSceneBuilder
         var mouth = _kit.BoxVolume("GoalMouth", g, new Vector3(0f, 2.5f, GoalLineZ), new Vector3(PostX * 2f, GoalHeight, 0.2f), trigger: true, tag: TagsAndLayers._cpuGoalTrigger);
         mouth.GetComponent<BoxCollider>()!.QueryOnly = true;
 
+        // The net's cells keep their size on both parts of a sheet: 8 cells to the net's height, 5 below the fold and 3 above.
+        var backNet = NetMaterial("Back", 8, 5);
+        var backNetUp = NetMaterial("BackUp", 8, 3);
+        var sideNet = NetMaterial("Side", 16, 5);
+        var sideNetUp = NetMaterial("SideUp", 16, 3);
         // Net panels: a trigger in front of each solid wall, and a translucent sheet to see that bulges when hit.
         var net = _controller.GetComponent<WebMove>()!;
         _v.BACK_LEFT_TRIGGER = NetPanel("BackLeft", new Vector3(-5.55f, 0f, NetBackZ), new Vector3(5.5f, 0f, 0f), back: true,
@@ -45,12 +50,18 @@ public sealed partial class MatchSceneBuilder
         _kit.BoxVolume("RightWall", g, new Vector3(PostX + 0.25f, 2.5f, (GoalLineZ + NetBackZ + 1f) / 2f), new Vector3(0.3f, GoalHeight, NetBackZ + 1f - GoalLineZ), trigger: false);
         _kit.Prop("NetTop", g, PrimitiveType.Box, new Vector3(0f, GoalHeight, (GoalLineZ + NetBackZ + 0.75f) / 2f), new Vector3(PostX * 2f, 0.02f, NetBackZ + 0.75f - GoalLineZ), _net);
 
+        // The frame's shade on the desk: a faint box under the net, a denser spot at each post's foot.
+        var netShade = _kit.Empty("NetShade", g, new Vector3(0f, 0f, (GoalLineZ + NetBackZ + 0.75f) / 2f));
+        Shadow(netShade.Transform, 0f, 0f, new Vector2(PostX * 2f + 2.5f, NetBackZ + 2.5f - GoalLineZ), 0.28f, round: false);
+
         void Post(string name, float x)
         {
             var post = _kit.Prop(name, g, PrimitiveType.Cylinder, new Vector3(x, GoalHeight / 2f, GoalLineZ), new Vector3(PostRadius * 2f, GoalHeight, PostRadius * 2f), _white);
             // The collider works in the post's own scaled space: a unit cylinder becomes the post.
             post.AddComponent<CylinderCollider>().Set(0.5f, 1f);
             post.GetComponent<CylinderCollider>()!.Restitution = 0.6f;
+            var foot = _kit.Empty(name + "Foot", g, new Vector3(x, 0f, GoalLineZ));
+            Shadow(foot.Transform, 0f, GoalHeight * 0.4f, new Vector2(1.4f, 1.4f), 0.45f, round: true);
         }
 
         // The trigger stays put; the sheet is a lower part on the panel and an upper part on its trailing edge, so a
@@ -65,8 +76,8 @@ public sealed partial class MatchSceneBuilder
             panel = _kit.Empty(name, holder, Vector3.Zero).Transform;
             edge = _kit.Empty(name + "Up", holder, Vector3.Zero).Transform;
             float lower = GoalHeight * NetFootShare, upper = GoalHeight - lower;
-            _kit.Prop("Sheet", panel, PrimitiveType.Box, new Vector3(0f, (lower - GoalHeight) / 2f, 0f), Sheet(lower), _net);
-            _kit.Prop("Sheet", edge, PrimitiveType.Box, new Vector3(0f, (GoalHeight - upper) / 2f, 0f), Sheet(upper), _net);
+            _kit.Prop("Sheet", panel, PrimitiveType.Box, new Vector3(0f, (lower - GoalHeight) / 2f, 0f), Sheet(lower), back ? backNet : sideNet);
+            _kit.Prop("Sheet", edge, PrimitiveType.Box, new Vector3(0f, (GoalHeight - upper) / 2f, 0f), Sheet(upper), back ? backNetUp : sideNetUp);
 
             bulge = _kit.Empty(name + "Bulge", holder, Vector3.Zero).Transform;
             var animator = bulge.GameObject.AddComponent<Animator>();

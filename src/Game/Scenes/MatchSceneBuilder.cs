@@ -28,6 +28,7 @@ public sealed partial class MatchSceneBuilder
     }
 
     private const int MatchTweens = 96;
+    private const float LampPool = 60f;
 
     /// <summary>Builds the whole scene.</summary>
     public void Build()
@@ -40,17 +41,20 @@ public sealed partial class MatchSceneBuilder
         _rt.Tweens.Reserve(MatchTweens);
 
         _white = _kit.Plain(0xF4F4F0);
-        _net = _kit.Plain(0xFFFFFF, 0.35f);
+        _net = NetMaterial("Top", 32, 8);
         _shadowless = _kit.Plain(0x000000, 0.25f);
 
+        MakeShadowArt();
         BuildController();
         BuildLight();
         BuildDesk();
+        BuildRoom();
         BuildCameras();
         BuildGoal();
         BuildVolumes();
         BuildFigures();
         BuildCoins();
+        BuildCoinShadows();
         BuildTargets();
         BuildAiming();
         BuildEffects();
@@ -84,9 +88,12 @@ public sealed partial class MatchSceneBuilder
 
     private void BuildLight()
     {
-        var sun = _kit.Empty("Sun", null, new Vector3(0f, 40f, 0f));
+        // A desk lamp over the middle of the pitch: its pool of light fades toward the desk's ends and into the room.
+        var sun = _kit.Empty("Sun", null, new Vector3(0f, 40f, 16f));
         sun.Transform.LocalEulerAngles = new Vector3(55f, 25f, 0f);
-        sun.AddComponent<Light>().Intensity = 1f;
+        var lamp = sun.AddComponent<Light>();
+        lamp.Intensity = 1f;
+        lamp.PoolRadius = LampPool;
     }
 
     private void BuildHub()
@@ -95,12 +102,13 @@ public sealed partial class MatchSceneBuilder
         var manager = hub.AddComponent<ManagerScript>();
         manager.Data = new DataFunctions(_rt.Store);
         manager.dataScript = DataScript.Of(_rt);
-        var cups = hub.AddComponent<CupsMenu>();
-        cups._manager = manager;
+        hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
+        manager._sceneLoader = new MenuKit(_scene).Transition();
+        WireMatchEnd(hub, manager);
 
         var engine = _controller.GetComponent<MatchEngine>()!;
         engine.manager = manager;
-        engine.cupsMenu = cups;
+        engine.cupsMenu = _cups;
         engine.powerUpMenu = _scene.Create("PowerUpMenu").AddComponent<PowerUpMenu>();
         engine.powerUpMenu._variablesScr = _v;
         engine.settingsMenu = _scene.Create("SettingsMenu").AddComponent<SettingsMenu>();

@@ -6,7 +6,8 @@ namespace CoinFootball.Runtime;
 /// A component with a lifecycle. Per object, in creation order: <c>Awake</c> when the object is first active,
 /// <c>OnEnable</c> whenever it becomes active and enabled, <c>Start</c> once before its first step,
 /// then each frame <c>FixedUpdate</c> (per fixed step), <c>Update</c>, <c>LateUpdate</c>;
-/// <c>OnDisable</c> when it stops being active and enabled, <c>OnDestroy</c> when destroyed.
+/// <c>OnDisable</c> when it stops being active and enabled, <c>OnDestroy</c> when destroyed; <c>OnApplicationQuit</c>
+/// when the game closes.
 /// </summary>
 public abstract partial class Behaviour : Component
 {
@@ -56,6 +57,9 @@ public abstract partial class Behaviour : Component
 
     /// <summary>Called once when the behaviour or its object is destroyed.</summary>
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>Called once when the game closes (<see cref="GameRuntime.NotifyQuit"/>), before anything is destroyed: the last chance to store what must be kept.</summary>
+    protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>Starts a timed sequence owned by this behaviour; it runs to its first wait at once.</summary>
     public Sequence StartSequence(IEnumerator routine) => Runtime.Scheduler.Start(this, routine);

@@ -215,6 +215,24 @@ public sealed partial class GameRuntime
         _objectLists.Push(list);
     }
 
+    /// <summary>
+    /// Tells every behaviour that has woken and is not destroyed, active or not, that the game closes
+    /// (<c>OnApplicationQuit</c>); only the first call does anything. The host calls it when its window is closed, after
+    /// the last frame, so what a scene holds unsaved (an award not yet claimed) can still be stored.
+    /// </summary>
+    public void NotifyQuit()
+    {
+        if (HasQuit) return;
+        HasQuit = true;
+        // A handler may create or destroy objects: walk a copy.
+        var behaviours = _behaviours.ToArray();
+        foreach (var b in behaviours)
+            if (b.Awoken && !b.IsDestroyed) Call(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
+    }
+
+    /// <summary>True once <see cref="NotifyQuit"/> has run.</summary>
+    public bool HasQuit { get; private set; }
+
     private void Call(Behaviour b, Action<Behaviour> callback, string what)
     {
         try

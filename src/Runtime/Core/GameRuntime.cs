@@ -39,10 +39,10 @@ public sealed partial class GameRuntime
         InitSubsystems();
     }
 
-    /// <summary>The clock.</summary>
+    /// <summary>Game and real time of this runtime: frame deltas, the time scale, the fixed step.</summary>
     public Time Time { get; } = new();
 
-    /// <summary>The random source.</summary>
+    /// <summary>The game's seeded random source: the same seed and inputs make the same match.</summary>
     public Rng Rng { get; }
 
     /// <summary>The seed <see cref="Rng"/> started from.</summary>
@@ -57,7 +57,7 @@ public sealed partial class GameRuntime
     /// <summary>Layer numbers and names.</summary>
     public Layers Layers { get; } = new();
 
-    /// <summary>The diagnostic log.</summary>
+    /// <summary>Diagnostic lines, and counts of the warnings and of the exceptions caught in behaviours.</summary>
     public RuntimeLog Log { get; }
 
     /// <summary>Scenes and loading.</summary>

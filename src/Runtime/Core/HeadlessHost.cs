@@ -30,10 +30,10 @@ public sealed partial class HeadlessHost
             throw new InvalidOperationException("A game callback threw: " + e.Message, e);
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames, fewer when the game asks to quit.</summary>
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Frame();
+        for (int i = 0; i < frames && !Runtime.QuitRequested; i++) Frame();
     }
 
     /// <summary>Runs frames covering <paramref name="seconds"/> of real time.</summary>
@@ -43,7 +43,7 @@ public sealed partial class HeadlessHost
     public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
     {
         int limit = (int)MathF.Ceiling(maxSeconds / FrameDelta);
-        for (int i = 0; i < limit; i++)
+        for (int i = 0; i < limit && !Runtime.QuitRequested; i++)
         {
             if (condition()) return true;
             Frame();

@@ -11,6 +11,12 @@ public sealed class Light : Behaviour
     /// <summary>Brightness multiplier of the colour.</summary>
     public float Intensity { get; set; } = 1f;
 
+    /// <summary>
+    /// 0: the light is alike everywhere. Otherwise it is a lamp's pool: brightness falls with the distance across the
+    /// ground from the point under the light's object, to half at this distance, and ambient light with it in part.
+    /// </summary>
+    public float PoolRadius { get; set; }
+
     /// <summary>World direction the light travels in.</summary>
     public Vector3 Direction => Transform.Forward;
 

@@ -75,6 +75,34 @@ public sealed class RenderWorld
         };
     }
 
+    /// <summary>
+    /// Makes the pixels of every texture the active renderers and particle systems show, several at once on the thread
+    /// pool, and waits for them: so that drawing the world next only uploads. For the thread that makes a scene before
+    /// a window draws it.
+    /// </summary>
+    public void GenerateTextures()
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < _renderers.Count; i++)
+                Generate(_renderers[i] switch
+                {
+                    SpriteRenderer s => s.Texture,
+                    MeshRenderer m => m.SharedMaterial?.MainTexture,
+                    _ => null,
+                }, pass);
+            for (int i = 0; i < _particles.Count; i++) Generate(_particles[i].Texture, pass);
+        }
+
+        // First every generator is started, then each is waited for.
+        static void Generate(Texture? texture, int pass)
+        {
+            if (texture is null || texture.IsGenerated) return;
+            if (pass == 0) texture.GenerateAhead();
+            else texture.Generate();
+        }
+    }
+
     internal void Add(Camera c) => AddOnce(_cameras, c);
     internal void Remove(Camera c) => _cameras.Remove(c);
     internal void Add(Renderer r) => AddOnce(_renderers, r);

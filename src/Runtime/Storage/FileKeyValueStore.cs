@@ -4,8 +4,8 @@ using System.Globalization;
 namespace CoinFootball.Runtime.Storage;
 
 /// <summary>
-/// A store kept in one JSON file. Every change is written at once through a flushed temporary file
-/// that is renamed over the real one, so the file always holds either the old or the new contents.
+/// A store kept in one JSON file. Every change, or every applied batch of changes, is written at once through a
+/// flushed temporary file that is renamed over the real one, so the file always holds either the old or the new contents.
 /// A damaged file is moved aside and its readable keys kept; I/O failures are logged, never thrown.
 /// </summary>
 public sealed class FileKeyValueStore : TableKeyValueStore
@@ -44,6 +44,9 @@ public sealed class FileKeyValueStore : TableKeyValueStore
 
     /// <summary>The full path of the file the store is kept in.</summary>
     public string FilePath { get; }
+
+    /// <summary>Times the file was replaced since the store opened.</summary>
+    internal int FileWrites { get; private set; }
 
     private protected override void AfterChange(bool changed)
     {
@@ -173,6 +176,7 @@ public sealed class FileKeyValueStore : TableKeyValueStore
             }
 
             File.Move(tempPath, FilePath, overwrite: true);
+            FileWrites++;
             _unsaved = false;
             _writeFailureLogged = false;
         }

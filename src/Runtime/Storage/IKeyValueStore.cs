@@ -29,4 +29,10 @@ public interface IKeyValueStore
 
     /// <summary>Removes every stored value.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Makes every change of <paramref name="batch"/>, in order, as one: no reader sees part of it, and a store kept
+    /// in a file replaces the file once, so a crash leaves either none of the changes or all of them.
+    /// </summary>
+    void Apply(KeyValueBatch batch);
 }

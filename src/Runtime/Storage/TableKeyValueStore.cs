@@ -78,7 +78,24 @@ public abstract class TableKeyValueStore : IKeyValueStore
         }
     }
 
-    /// <summary>Called under the lock after every set or delete; <paramref name="changed"/> is false when the table already held that.</summary>
+    /// <inheritdoc/>
+    public void Apply(KeyValueBatch batch)
+    {
+        ArgumentNullException.ThrowIfNull(batch);
+        lock (_lock)
+        {
+            bool changed = false;
+            var changes = batch.Changes;
+            for (int i = 0; i < changes.Count; i++)
+            {
+                var (key, value) = changes[i];
+                changed |= value is { } v ? Values.Set(key, v) : Values.Remove(key);
+            }
+            AfterChange(changed);
+        }
+    }
+
+    /// <summary>Called under the lock after every set, delete or applied batch; <paramref name="changed"/> is false when the table already held that.</summary>
     private protected abstract void AfterChange(bool changed);
 
     private void Set(string key, StoredValue value)

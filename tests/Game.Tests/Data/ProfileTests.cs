@@ -100,20 +100,21 @@ public class ProfileTests
     {
         var (profile, data, store) = Fresh();
         if (stored is { } s) store.SetInt("CNC", s);
-        profile.LoadCupState(data, cupTypeCount: 3);
+        profile.LoadCupState(data);
         Assert.Equal(expected, profile._newCup);
     }
 
+    // Values that do not fit are kept as read: the cup panel judges the whole cup and replaces it (CupTests).
     [Fact]
-    public void Cup_slots_use_the_stored_length_and_drop_indices_past_the_roster()
+    public void Cup_slots_use_the_stored_length_and_are_read_as_stored()
     {
         var (profile, data, store) = Fresh();
         data.SaveIntArray("CTS", "CTSL", [5, 70, 12, 9]);
         store.SetInt("CTSL", 3); // fewer than the element keys present
         store.SetInt("CT", 9);
-        profile.LoadCupState(data, cupTypeCount: 3);
-        Assert.Equal(new[] { 5, 0, 12 }, profile._slots);
-        Assert.Equal(0, profile._type);
+        profile.LoadCupState(data);
+        Assert.Equal(new[] { 5, 70, 12 }, profile._slots);
+        Assert.Equal(9, profile._type);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ namespace CoinFootball.Game.Tests.Match;
 /// <summary>The side-change banner and the shoot-out's score board, over whole autopilot matches.</summary>
 public class TurnBannerTests
 {
-    private const string Cpu = "ASHFORD ROVERS TO PLAY"; // a new profile's first opponent
+    private const string Cpu = "CPU"; // stands for the opponent's title, which the cup draws
     private const string You = "YOUR TURN";
 
     private static readonly string[] MatchTurns = [You + "|TURN 1 / 4", Cpu + "|TURN 2 / 4", You + "|TURN 3 / 4", Cpu + "|TURN 4 / 4"];
@@ -31,7 +31,10 @@ public class TurnBannerTests
         var (game, log) = Play(seed);
         Assert.True(game.Host.RunUntil(() => game.Registry._matchEndMenu.IsOpen, 1200f), "the match never ended");
 
-        Assert.Equal(expected, log.Turns.Select(t => t.Title + "|" + t.Line));
+        var profile = DataScript.Of(game.Runtime);
+        string opponent = MatchBanners.OpponentTitle(profile._teams[profile._awayTeam]._name);
+        Assert.Equal(expected.Select(e => e.StartsWith(Cpu + "|", StringComparison.Ordinal) ? opponent + e[Cpu.Length..] : e),
+            log.Turns.Select(t => t.Title + "|" + t.Line));
         // Each side's banner comes in the very frame that side takes the play; the player's sits low, off his goal.
         foreach (var (title, _, low, player, cpu) in log.Turns)
         {

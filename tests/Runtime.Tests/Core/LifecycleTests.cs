@@ -53,6 +53,34 @@ public class LifecycleTests
         Assert.True(finder!.SawSibling);
     }
 
+    [Fact]
+    public void Quitting_tells_every_woken_behaviour_once_hidden_or_not_but_not_the_destroyed_or_never_woken()
+    {
+        var host = new HeadlessHost(seed: 1);
+        var rt = host.Runtime;
+        var journal = new List<string>();
+        Probe Make(string label, bool active = true)
+        {
+            var p = rt.CreateObject(label, active: active).AddComponent<Probe>();
+            p.Label = label;
+            p.Journal = journal;
+            return p;
+        }
+        Make("shown");
+        Make("hidden").GameObject.SetActive(false);
+        Make("disabled").Enabled = false;
+        Make("gone").GameObject.Destroy();
+        Make("never", active: false);
+        host.Frame();
+        journal.Clear();
+
+        rt.NotifyQuit();
+        rt.NotifyQuit();
+
+        Assert.Equal(new[] { "shown.OnApplicationQuit", "hidden.OnApplicationQuit", "disabled.OnApplicationQuit" }, journal);
+        Assert.True(rt.HasQuit);
+    }
+
     private sealed class FindsSibling : Behaviour
     {
         public bool SawSibling;

@@ -90,4 +90,33 @@ public class RenderWorldTests
         s.Alpha = 0.25f;
         Assert.Equal(new Vector4(1f, 1f, 1f, 0.25f), s.Color);
     }
+
+    [Fact]
+    public void Generating_textures_makes_those_that_active_renderers_and_particles_show_and_no_others()
+    {
+        var rt = new HeadlessHost(seed: 1).Runtime;
+        int made = 0;
+        Texture Made(string name) => new(2, 2, () =>
+        {
+            Interlocked.Increment(ref made);
+            return new byte[16];
+        }, name);
+
+        var sprite = rt.CreateObject("sprite").AddComponent<SpriteRenderer>();
+        sprite.Texture = Made("sprite");
+        var mesh = rt.CreateObject("mesh").AddComponent<MeshRenderer>();
+        mesh.SharedMaterial = new Material();
+        mesh.SharedMaterial.SetTexture(Material.BaseMap, Made("mesh"));
+        var sparks = rt.CreateObject("sparks").AddComponent<ParticleSystem>();
+        sparks.Texture = Made("sparks");
+        var hidden = rt.CreateObject("hidden").AddComponent<SpriteRenderer>();
+        hidden.Texture = Made("hidden");
+        hidden.GameObject.SetActive(false);
+        rt.CreateObject("plain").AddComponent<SpriteRenderer>();
+
+        rt.Rendering.GenerateTextures();
+        Assert.True(sprite.Texture.IsGenerated && mesh.SharedMaterial.MainTexture!.IsGenerated && sparks.Texture.IsGenerated);
+        Assert.False(hidden.Texture.IsGenerated);
+        Assert.Equal(3, made);
+    }
 }

@@ -33,8 +33,8 @@ internal sealed class CrashChild : IDisposable
     /// <summary>What the child wrote to standard error, read once it has exited.</summary>
     public string ErrorOutput { get; private set; } = "";
 
-    /// <summary>Starts the child on the store at <paramref name="storePath"/>.</summary>
-    public static CrashChild Start(string storePath, int fillerLength)
+    /// <summary>Starts the child on the store at <paramref name="storePath"/>; with <paramref name="batchKeys"/> above 0 it writes each value under that many keys more, in one batch.</summary>
+    public static CrashChild Start(string storePath, int fillerLength, int batchKeys = 0)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -45,6 +45,7 @@ internal sealed class CrashChild : IDisposable
         start.ArgumentList.Add(ChildPath());
         start.ArgumentList.Add(storePath);
         start.ArgumentList.Add(fillerLength.ToString(CultureInfo.InvariantCulture));
+        if (batchKeys > 0) start.ArgumentList.Add(batchKeys.ToString(CultureInfo.InvariantCulture));
         return new CrashChild(Process.Start(start) ?? throw new InvalidOperationException("Could not start the crash child."));
     }
 

@@ -37,6 +37,24 @@ public sealed class FileKeyValueStoreFileTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void A_batch_replaces_the_file_once_and_one_that_changes_nothing_not_at_all()
+    {
+        var store = new FileKeyValueStore(_folder.Combine("prefs.json"), _log.Add);
+        var batch = new KeyValueBatch();
+        for (int i = 0; i < 19; i++) batch.SetInt("k" + i, i);
+
+        store.Apply(batch);
+        Assert.Equal(1, store.FileWrites);
+        store.Apply(batch);
+        Assert.Equal(1, store.FileWrites);
+
+        // The same values one key at a time: a write each.
+        for (int i = 0; i < 19; i++) store.SetInt("k" + i, i + 1);
+        Assert.Equal(20, store.FileWrites);
+        Assert.Empty(_log);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -14,8 +14,18 @@ public sealed class FileKeyValueStoreKillTests(ITestOutputHelper output)
     private const int FillerLength = 32 * 1024;
     private static readonly TimeSpan ReadyTimeout = TimeSpan.FromSeconds(30);
 
+    // A cup's worth of keys, written together.
+    private const int BatchKeys = 19;
+    private const int BatchLanes = 2;
+    private const int BatchKillsPerLane = 50;
+
     [Fact]
-    public async Task The_file_always_holds_the_last_or_the_next_value_after_a_kill()
+    public Task The_file_always_holds_the_last_or_the_next_value_after_a_kill() => RunAsync(Lanes, KillsPerLane, batchKeys: 0);
+
+    [Fact]
+    public Task A_batch_is_found_whole_or_not_at_all_after_a_kill() => RunAsync(BatchLanes, BatchKillsPerLane, BatchKeys);
+
+    private async Task RunAsync(int laneCount, int killsPerLane, int batchKeys)
     {
         var seed = Environment.TickCount;
         output.WriteLine($"seed {seed}");
@@ -23,8 +33,8 @@ public sealed class FileKeyValueStoreKillTests(ITestOutputHelper output)
         var clock = Stopwatch.StartNew();
 
         // Separate folders let the lanes run side by side without sharing a file.
-        var lanes = await Task.WhenAll(Enumerable.Range(0, Lanes)
-            .Select(lane => Task.Run(() => RunLaneAsync(Path.Combine(folder.Path, $"lane{lane}"), seed + lane))));
+        var lanes = await Task.WhenAll(Enumerable.Range(0, laneCount)
+            .Select(lane => Task.Run(() => RunLaneAsync(Path.Combine(folder.Path, $"lane{lane}"), seed + lane, killsPerLane, batchKeys))));
 
         var kills = lanes.Sum(lane => lane.Kills);
         var inWrite = lanes.Sum(lane => lane.KilledInWrite);
@@ -36,7 +46,7 @@ public sealed class FileKeyValueStoreKillTests(ITestOutputHelper output)
         Assert.True(values >= kills, "The children hardly wrote anything before they were killed.");
     }
 
-    private static async Task<(int Kills, int KilledInWrite, int StoredButUnreported, int FinalValue)> RunLaneAsync(string folder, int seed)
+    private static async Task<(int Kills, int KilledInWrite, int StoredButUnreported, int FinalValue)> RunLaneAsync(string folder, int seed, int killsPerLane, int batchKeys)
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "prefs.json");
@@ -44,9 +54,9 @@ public sealed class FileKeyValueStoreKillTests(ITestOutputHelper output)
         var stored = 0;
         var killedInWrite = 0;
         var storedButUnreported = 0;
-        for (var kill = 0; kill < KillsPerLane; kill++)
+        for (var kill = 0; kill < killsPerLane; kill++)
         {
-            using var child = CrashChild.Start(path, FillerLength);
+            using var child = CrashChild.Start(path, FillerLength, batchKeys);
             Assert.Equal(stored, await child.WaitUntilReadyAsync(ReadyTimeout));
             // On a busy machine a child may not get to write for a while: let it report once, then strike at random.
             var deadline = Stopwatch.StartNew();
@@ -75,10 +85,14 @@ public sealed class FileKeyValueStoreKillTests(ITestOutputHelper output)
                 Assert.True(pad == $"{n}:{filler}" || pad == $"{n + 1}:{filler}", $"n = {n}, pad starts {pad[..Math.Min(pad.Length, 12)]}");
             }
 
+            // A batch carries its number under every key, pad included: nothing of the one before or after.
+            for (var k = 0; k < batchKeys && n > 0; k++) Assert.Equal(n, store.GetInt($"k{k}"));
+            if (batchKeys > 0 && n > 0) Assert.StartsWith($"{n}:", store.GetString("pad"), StringComparison.Ordinal);
+
             storedButUnreported += n == child.LastReported + 1 ? 1 : 0;
             stored = n;
         }
 
-        return (KillsPerLane, killedInWrite, storedButUnreported, stored);
+        return (killsPerLane, killedInWrite, storedButUnreported, stored);
     }
 }

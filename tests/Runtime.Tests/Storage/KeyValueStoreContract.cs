@@ -202,6 +202,52 @@ public abstract class KeyValueStoreContract
         Assert.Equal(4, Reopen(store).GetInt("a"));
     }
 
+    [Fact]
+    public void A_batch_makes_its_changes_in_order_and_leaves_other_keys_alone()
+    {
+        var store = CreateStore();
+        store.SetInt("kept", 1);
+        store.SetString("gone", "x");
+        store.SetInt("retyped", 3);
+        var batch = new KeyValueBatch()
+            .SetInt("a", 1)
+            .SetFloat("b", 2.5f)
+            .SetString("c", "three")
+            .DeleteKey("gone")
+            .SetString("retyped", "now a string")
+            .SetInt("twice", 1)
+            .SetInt("twice", 2)
+            .DeleteKey("never-there");
+        store.Apply(batch);
+
+        foreach (var view in new[] { store, Reopen(store) })
+        {
+            Assert.Equal(1, view.GetInt("kept"));
+            Assert.Equal(1, view.GetInt("a"));
+            Assert.Equal(2.5f, view.GetFloat("b"));
+            Assert.Equal("three", view.GetString("c"));
+            Assert.False(view.HasKey("gone"));
+            Assert.Equal("now a string", view.GetString("retyped"));
+            Assert.Equal(2, view.GetInt("twice"));
+            Assert.False(view.HasKey("never-there"));
+        }
+    }
+
+    [Fact]
+    public void An_empty_batch_changes_nothing_and_a_batch_can_be_applied_again()
+    {
+        var store = CreateStore();
+        store.SetInt("k", 7);
+        store.Apply(new KeyValueBatch());
+        Assert.Equal(7, Reopen(store).GetInt("k"));
+
+        var batch = new KeyValueBatch().SetInt("k", 8);
+        store.Apply(batch);
+        store.SetInt("k", 9);
+        store.Apply(batch);
+        Assert.Equal(8, Reopen(store).GetInt("k"));
+    }
+
     // Stores a value that differs from every default under the given type name.
     private static void Store(IKeyValueStore store, string type, string key)
     {

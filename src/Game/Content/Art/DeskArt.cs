@@ -29,13 +29,22 @@ public static class DeskArt
     {
         rgba = [];
         width = height = 0;
+        if (!TryParse(resourceName, out int number)) return false;
+        rgba = Generate(number);
+        width = height = DefaultSize;
+        return true;
+    }
+
+    /// <summary>The number of the desk named "Desk/desk1" … "Desk/desk7"; false for any other name.</summary>
+    public static bool TryParse(string resourceName, out int number)
+    {
+        number = 0;
         // Exactly one digit 1 … 7: no leading zeros, signs or spaces slip through a number parser.
         if (resourceName is null || resourceName.Length != Prefix.Length + 1 || !resourceName.StartsWith(Prefix, StringComparison.Ordinal))
             return false;
-        int number = resourceName[^1] - '0';
-        if (number < 1 || number > Count) return false;
-        rgba = Generate(number);
-        width = height = DefaultSize;
+        int n = resourceName[^1] - '0';
+        if (n < 1 || n > Count) return false;
+        number = n;
         return true;
     }
 }

@@ -1,0 +1,15 @@
+using CoinFootball.Runtime;
+
+namespace CoinFootball.Game;
+
+/// <summary>Enter presses the button on this object while it can be pressed: the keyboard's way to the main action.</summary>
+public sealed class DefaultButton : Behaviour
+{
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!Runtime.Input.WasKeyPressed(Key.Enter)) return;
+        var button = GetComponent<Button>();
+        if (button is { IsInteractable: true }) button.OnClick.Invoke();
+    }
+}

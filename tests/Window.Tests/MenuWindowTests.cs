@@ -1,0 +1,47 @@
+using System.Numerics;
+using CoinFootball.Game;
+
+namespace CoinFootball.Window.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class MenuWindowTests : IDisposable
+{
+    private const int Width = 1280, Height = 720;
+    private const float Scale = Height / 1080f; // the canvas's reference height to the window's
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("coin-football-menu-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableFact]
+    public void The_app_starts_in_the_menu_and_Enter_starts_a_match()
+    {
+        Skip.IfNot(XvfbApp.XvfbInstalled && XvfbApp.XdotoolInstalled, "xvfb-run or xdotool is not installed: window tests skipped");
+        string path = Path.Combine(_dir, "shot.png");
+        using var app = XvfbApp.Start(Width, Height, ["--window", $"{Width}x{Height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), "--screenshot-key", path]);
+        app.WaitForLine(l => l == "scene " + SceneNames.Menu);
+        Thread.Sleep(1200); // the menu's coin and panels come in
+
+        var menu = app.Screenshot(path);
+        var play = new Vector2(Width / 2f, Height - MenuSceneBuilder.PlayHeight * Scale);
+        var green = menu.Mean(play.X - MenuSceneBuilder.PlaySize.X * Scale * 0.4f, play.Y, 3);
+        Assert.True(green.Y > green.X + 40f && green.Y > green.Z + 40f, $"Play is a green button at the bottom, saw {Colours.Show(green)}");
+        var caption = menu.Count((int)(play.X - 100f), (int)(play.Y - 30f), (int)(play.X + 100f), (int)(play.Y + 30f), c => c.X > 220f && c.Y > 220f && c.Z > 220f);
+        Assert.True(caption > 150, "Play has its caption written on it");
+        var teamPanel = menu.Mean(Width / 2f - 250f * Scale, Height - MenuSceneBuilder.TeamRowHeight * Scale, 2);
+        Assert.True(teamPanel.X < 70f && teamPanel.Y < 70f, $"the team's name sits on a dark panel above Play, saw {Colours.Show(teamPanel)}");
+        var desk = menu.Mean(Width * 0.85f, Height * 0.6f, 6); // the cup panel lies on the left
+        // Some of the desks are paler than the match's view of them shows: warm is enough.
+        Assert.True(desk.X > desk.Y && desk.Y > desk.Z && desk.X - desk.Z > 50f, $"the menu lies on the desk, saw {Colours.Show(desk)}");
+        var coin = menu.Mean(Width / 2f, Height * 0.42f, 3);
+        Assert.False(Colours.IsWood(coin), $"the player's coin lies in the middle of the desk, saw {Colours.Show(coin)}");
+
+        app.Press("Return");
+        app.WaitForLine(l => l == "scene " + SceneNames.Match);
+        Thread.Sleep(1500);
+        var match = app.Screenshot(path);
+        var post = new MatchView(Width, Height, 3).Project(new Vector3(-8.3f, 2.5f, 40f));
+        Assert.True(match.Mean(post.X, post.Y, 1).X > 180f, "the match's left post is white");
+        Assert.True(Colours.IsWood(match.Mean(Width * 0.3f, Height - 40f, 6)), "the match's desk is wood");
+    }
+}
