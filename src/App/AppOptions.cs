@@ -42,6 +42,8 @@ public sealed record AppOptions
           --demo                 open the runtime's demo scene instead of the game
           --autopilot            the computer's logic plays your side too
           --fps                  show the frame rate (F3 shows or hides it)
+          --smooth-edges         smooth the desk's edges with an antialiasing pass over the picture
+                                 (about half again a frame's cost in a software renderer)
           --speed N              play N times faster than real time (1 to 8) in the window, to watch
                                  a match quickly: the same game as at 1x, only sooner
           --capture-plays PATH   record your scoring turns as plays for the computer, added to the
@@ -111,6 +113,9 @@ public sealed record AppOptions
     /// <summary>The frame-rate label shows from the start.</summary>
     public bool ShowFrameRate { get; init; }
 
+    /// <summary>--smooth-edges: the window draws the scene through its edge smoothing pass.</summary>
+    public bool SmoothEdges { get; init; }
+
     /// <summary>Where the recorder adds the player's scoring turns as plays, if anywhere.</summary>
     public string? CapturePlaysPath { get; init; }
 
@@ -150,6 +155,7 @@ public sealed record AppOptions
                 case "--skip-tutorial": o = o with { SkipTutorial = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--fps": o = o with { ShowFrameRate = true }; break;
+                case "--smooth-edges": o = o with { SmoothEdges = true }; break;
                 case "--capture-plays": o = o with { CapturePlaysPath = Value(args, ref i, a) }; break;
                 case "--speed":
                     int speed = Positive(Value(args, ref i, a), a);

@@ -179,6 +179,7 @@ public sealed class GameApp
             TargetFps = bench ? 0 : 60,
             VSync = !bench,
             Speed = options.Speed,
+            SmoothEdges = options.SmoothEdges,
             AssetsDirectory = paths.AssetsDirectory,
         };
         using var window = new GameWindow(settings, line => _err.WriteLine(line));

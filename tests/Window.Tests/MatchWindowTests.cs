@@ -22,12 +22,16 @@ public sealed class MatchWindowTests : IDisposable
     private string[] WindowArgs(int width, int height, params string[] more)
         => ["--scene", "Match", "--window", $"{width}x{height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. more];
 
-    [SkippableFact]
-    public void The_kick_off_shows_the_desk_coins_goal_keeper_and_score()
+    // Through the edge smoothing pass too: its off-screen picture comes to the screen upright and whole.
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_kick_off_shows_the_desk_coins_goal_keeper_and_score(bool smoothEdges)
     {
         Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
         string path = Path.Combine(_dir, "match.png");
-        using var app = XvfbApp.Start(Width, Height, Args("--screenshot", path, "--frames", "90"));
+        string[] more = smoothEdges ? ["--screenshot", path, "--frames", "90", "--smooth-edges"] : ["--screenshot", path, "--frames", "90"];
+        using var app = XvfbApp.Start(Width, Height, Args(more));
         Assert.Equal(0, app.WaitForExit());
         var shot = PngImage.Load(path);
         var view = new MatchView(Width, Height, Seed);
