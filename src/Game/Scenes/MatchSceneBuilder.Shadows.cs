@@ -62,6 +62,8 @@ public sealed partial class MatchSceneBuilder
         var follow = holder.AddComponent<CoinShadows>();
         follow._coins = new Transform[3];
         follow._shadows = new SpriteRenderer[3];
+        follow._renderers = new MeshRenderer?[3];
+        follow._slings = new MeshRenderer?[3];
         follow._lean = ShadowLean * DeskLayout.CoinThickness;
         for (int i = 0; i < 3; i++)
         {
@@ -74,6 +76,8 @@ public sealed partial class MatchSceneBuilder
             sprite.Texture = _roundShadow;
             sprite.SortingOrder = -1;
             follow._coins[i] = _v.COINS[i];
+            follow._renderers[i] = _v.COINS[i].GameObject.GetComponent<MeshRenderer>();
+            follow._slings[i] = _v.SAPAN_COIN[i].GetComponent<MeshRenderer>();
             follow._shadows[i] = sprite;
         }
     }
