@@ -8,6 +8,9 @@ using RL = Raylib_cs.Raylib;
 // so that the PNG costs about what the game's first frame does), saves that frame as a PNG the way the game does and exits.
 // Time it beside `CoinFootball --frames 1 --screenshot PATH` under the same X server; with --no-screenshot it saves
 // nothing, to set beside the time the game takes to draw its first frame of the match.
+// With --time-menu it times the game instead: process start to the first frame its menu takes input (MenuTiming).
+if (args.Length > 0 && args[0] == "--time-menu") return MenuTiming.Run(args[1..]);
+
 int width = 1280, height = 720;
 string? shot = Path.GetFullPath("floor.png");
 for (int i = 0; i < args.Length; i++)

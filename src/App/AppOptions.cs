@@ -31,12 +31,16 @@ public sealed record AppOptions
           --frames N             stop after N frames of the game (not counting the title
                                  shown while it starts)
           --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
-          --screenshot-key PATH  F9 saves a PNG at PATH, each flick of yours prints its strength and
-                                 each scene prints its name as it comes in (for tests that drive the window)
+          --screenshot-key PATH  F9 saves a PNG at PATH, each flick of yours prints its strength,
+                                 each scene prints its name as it comes in, each step of the tutorial
+                                 its event, and "input SCENE BUTTON" on the first frame a scene's
+                                 default button takes a press (for tests that drive the window)
           --headless             run without a window (default: 600 frames)
           --bench-frames N       after a warm-up, time N frames and print the frame-time
                                  percentiles and the bytes allocated per frame
-          --scene NAME           start in scene NAME: Splash (the default, then the menu), Menu or Match
+          --scene NAME           start in scene NAME: Splash (the default, then the tutorial or the
+                         menu), TutorialScene_1_CoinUse, TutorialScene_2_PassAndShoot,
+                         TutorialScene_3_GoalKeeper, Menu or Match
                                  (an unknown name: exit status 1)
           --skip-tutorial        count the tutorial as done (the splash then goes to the menu)
           --demo                 open the runtime's demo scene instead of the game
@@ -50,6 +54,17 @@ public sealed record AppOptions
                                  library file at PATH (a developer option)
           --analytics on|off     keep play statistics as files in the data folder's analytics/
                                  (off until turned on; remembered; nothing is sent anywhere)
+          --reward-videos on|off the "Reward videos" setting (on until turned off; remembered)
+          --ads on|off           whether the house advert service has videos at all (default: on)
+          --ad-seconds S         length of a video in seconds (default: 5)
+          --ad-fill F            which loads fill: always (the default), never, or a number n (every n-th)
+          --ad-load-delay S      seconds a video takes to load (default: 0.5)
+          --ad-fail-display      every video fails to show (to try the game's handling of it)
+          --ad-reward-after-close  the reward is reported after the video is closed, not at its end
+          --ad-config FILE       the ad configuration as JSON (the fields of src/Game/Content/ads.json:
+                                 the service key and the ad unit per platform, read from there only)
+          --offer N              open the last-turn power-up offer N (3, 4 or 5) at kick-off instead of
+                                 the pre-match panel, to look at it
           --simulate N           play N whole matches headless, the computer on both sides, in careers
                                  of 10 matches from --seed on, and print one JSON line of results, in
                                  all and per difficulty
@@ -128,6 +143,33 @@ public sealed record AppOptions
     /// <summary>--analytics on or off, or null to keep the stored choice.</summary>
     public bool? Analytics { get; init; }
 
+    /// <summary>--reward-videos on or off, or null to keep the stored setting.</summary>
+    public bool? RewardVideos { get; init; }
+
+    /// <summary>--ads on or off, or null for the configuration's choice.</summary>
+    public bool? Ads { get; init; }
+
+    /// <summary>--ad-seconds, or null.</summary>
+    public float? AdSeconds { get; init; }
+
+    /// <summary>--ad-fill as written, or null.</summary>
+    public string? AdFill { get; init; }
+
+    /// <summary>--ad-load-delay, or null.</summary>
+    public float? AdLoadDelay { get; init; }
+
+    /// <summary>--ad-fail-display was given.</summary>
+    public bool AdFailDisplay { get; init; }
+
+    /// <summary>--ad-reward-after-close was given.</summary>
+    public bool AdRewardAfterClose { get; init; }
+
+    /// <summary>--ad-config, or null for the built-in configuration.</summary>
+    public string? AdConfigPath { get; init; }
+
+    /// <summary>--offer: the last-turn offer opened at kick-off, or null.</summary>
+    public int? Offer { get; init; }
+
     /// <summary>Play this many whole matches headless and report them.</summary>
     public int? Simulate { get; init; }
 
@@ -174,6 +216,23 @@ public sealed record AppOptions
                         }
                     };
                     break;
+                case "--reward-videos": o = o with { RewardVideos = OnOff(Value(args, ref i, a), a) }; break;
+                case "--ads": o = o with { Ads = OnOff(Value(args, ref i, a), a) }; break;
+                case "--ad-seconds": o = o with { AdSeconds = Seconds(Value(args, ref i, a), a, 0.5f, 120f) }; break;
+                case "--ad-load-delay": o = o with { AdLoadDelay = Seconds(Value(args, ref i, a), a, 0f, 60f) }; break;
+                case "--ad-fill":
+                    string fill = Value(args, ref i, a);
+                    if (!new Game.AdSettings().TrySetFill(fill)) throw new OptionsException($"--ad-fill expects always, never or a number above zero, not \"{fill}\"");
+                    o = o with { AdFill = fill };
+                    break;
+                case "--ad-fail-display": o = o with { AdFailDisplay = true }; break;
+                case "--ad-reward-after-close": o = o with { AdRewardAfterClose = true }; break;
+                case "--ad-config": o = o with { AdConfigPath = Value(args, ref i, a) }; break;
+                case "--offer":
+                    int offer = Int(Value(args, ref i, a), a, allowNegative: false);
+                    if (offer is < 3 or > 5) throw new OptionsException($"--offer expects 3, 4 or 5, not {offer}");
+                    o = o with { Offer = offer };
+                    break;
                 case "--difficulty":
                     int difficulty = Int(Value(args, ref i, a), a, allowNegative: false);
                     if (difficulty > Simulation.MaxDifficulty) throw new OptionsException($"--difficulty goes from 0 to {Simulation.MaxDifficulty}, not {difficulty}");
@@ -218,6 +277,20 @@ public sealed record AppOptions
         if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || (!allowNegative && n < 0))
             throw new OptionsException($"{option} expects a whole number, not \"{v}\"");
         return n;
+    }
+
+    private static bool OnOff(string v, string option) => v switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new OptionsException($"{option} expects on or off, not \"{v}\""),
+    };
+
+    private static float Seconds(string v, string option, float least, float most)
+    {
+        if (!float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) || s < least || s > most)
+            throw new OptionsException($"{option} expects seconds from {least.ToString(CultureInfo.InvariantCulture)} to {most.ToString(CultureInfo.InvariantCulture)}, not \"{v}\"");
+        return s;
     }
 
     private static int Positive(string v, string option)

@@ -124,6 +124,9 @@ public sealed class GameApp
         }
         MatchOptions.Of(runtime).Autopilot = options.Autopilot;
         MatchOptions.Of(runtime).ShowFrameRate = options.ShowFrameRate;
+        MatchOptions.Of(runtime).OfferAtKickOff = options.Offer;
+        runtime.Services.Set(AdSettingsFor(options));
+        if (options.RewardVideos is { } videos) runtime.Store.SetInt(AdManager.RewardVideosKey, videos ? 1 : 0);
         if (options.CapturePlaysPath is { } capture) CaptureAIOptions.Of(runtime).CaptureTo(Path.GetFullPath(capture));
         // A window draws the art: it is generated on the thread pool as soon as the match asks for it.
         GameArt.Of(runtime).GenerateAhead = !options.Headless;
@@ -134,10 +137,38 @@ public sealed class GameApp
         if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
         // Window tests wait for a scene to be in before they look at it.
         if (options.ScreenshotKeyPath is not null) runtime.Scenes.SceneLoaded += scene => _out.WriteLine($"scene {scene.Name}");
+        // And follow the tutorial's steps.
+        if (options.ScreenshotKeyPath is not null) TutorialEvents.Of(runtime).Raised += name => _out.WriteLine($"tutorial {name}");
         if (options.SkipTutorial) runtime.Store.SetInt(SceneNames.TutorialKey, 1);
         GameScenes.Register(runtime);
         runtime.Scenes.LoadScene(options.Scene ?? SceneNames.Splash);
         return runtime;
+    }
+
+    // The built-in ad configuration, then the file given, then the options one by one.
+    private static AdSettings AdSettingsFor(AppOptions options)
+    {
+        var ads = AdSettings.LoadBuiltIn();
+        if (options.AdConfigPath is { } path)
+        {
+            try
+            {
+                using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+                ads.Apply(doc.RootElement);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+            {
+                // The message names the file, never what is in it.
+                throw new OptionsException($"--ad-config: cannot read {path} as JSON ({e.GetType().Name})");
+            }
+        }
+        if (options.Ads is { } on) ads.Enabled = on;
+        if (options.AdSeconds is { } seconds) ads.VideoSeconds = seconds;
+        if (options.AdFill is { } fill) ads.TrySetFill(fill);
+        if (options.AdLoadDelay is { } delay) ads.LoadDelaySeconds = delay;
+        if (options.AdFailDisplay) ads.FailDisplay = true;
+        if (options.AdRewardAfterClose) ads.RewardAfterHidden = true;
+        return ads;
     }
 
     private int RunHeadless(GameRuntime runtime, AppOptions options)
@@ -205,6 +236,7 @@ public sealed class GameApp
 
         int? limit = options.Frames ?? (shot is null ? null : AppOptions.DefaultScreenshotFrame);
         bool attached = false;
+        var probe = options.ScreenshotKeyPath is null ? null : new DefaultButtonProbe();
         // Frames of the title do not count: --frames and --screenshot mean frames of the game.
         while (!window.CloseRequested && (limit is null || window.FrameCount < limit))
         {
@@ -221,6 +253,7 @@ public sealed class GameApp
             if (shot is not null && window.FrameCount == limit - 1) window.RequestScreenshot(shot);
             window.RunFrame();
             if (window.FrameCount == 1 && options.ScreenshotKeyPath is not null) _out.WriteLine($"ready {window.Size.Width}x{window.Size.Height}");
+            if (probe?.Check(making.Result) is { } input) _out.WriteLine(input);
         }
         // The game closes: what must be kept (an award not yet claimed) is stored before anything goes.
         if (attached) making.GetAwaiter().GetResult().NotifyQuit();

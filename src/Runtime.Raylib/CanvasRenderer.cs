@@ -8,7 +8,7 @@ namespace CoinFootball.Runtime.Raylib;
 /// Draws the canvases over the 3D view, lowest sort order first; within a canvas parents before children and
 /// siblings in order, so later ones lie on top (the reverse of hit testing). Images are tinted rectangles, textured
 /// when their texture is a runtime <see cref="Texture"/>; texts use the game's font at their size times the canvas
-/// scale. A <see cref="RectMask"/> clips its children with a scissor.
+/// scale and the player's text scale. A <see cref="RectMask"/> clips its children with a scissor.
 /// </summary>
 internal sealed class CanvasRenderer
 {
@@ -21,6 +21,7 @@ internal sealed class CanvasRenderer
     private readonly ScreenRect[] _masks = new ScreenRect[MaxMaskDepth];
     private int _maskDepth;
     private int _frame;
+    private float _textScale = 1f;
 
     public CanvasRenderer(GpuResources gpu, FontSet fonts)
     {
@@ -32,6 +33,7 @@ internal sealed class CanvasRenderer
     {
         _frame++;
         if (_frame % EvictEveryFrames == 0) Evict();
+        _textScale = runtime.Ui.TextScale;
         var canvases = runtime.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -50,7 +52,7 @@ internal sealed class CanvasRenderer
         if (graphic is not null && graphic.IsActiveAndEnabled)
         {
             if (graphic is Image image) DrawImage(image, map.Rect);
-            else if (graphic is Text text) DrawText(text, map);
+            else if (graphic is Text text) DrawText(text, map, _textScale);
         }
 
         var mask = go.GetComponent<RectMask>();
@@ -89,7 +91,7 @@ internal sealed class CanvasRenderer
         }
     }
 
-    private void DrawText(Text text, in RectMapping map)
+    private void DrawText(Text text, in RectMapping map, float textScale)
     {
         if (text.Value.Length == 0) return;
         var tint = SceneRenderer.ToColor(text.Color);
@@ -106,7 +108,7 @@ internal sealed class CanvasRenderer
             entry.Version = text.Version;
             entry.MeasuredAt = -1f;
         }
-        float size = text.FontSize * MathF.Abs(map.Scale.Y);
+        float size = text.FontSize * textScale * MathF.Abs(map.Scale.Y);
         if (size < 1f) return;
         if (entry.MeasuredAt != size)
         {

@@ -105,6 +105,17 @@ public sealed class GameWindow : IDisposable
             }
         }
         if (_settings.Fullscreen) ToggleFullscreen();
+        _fullscreen = _settings.Fullscreen;
+    }
+
+    // What the window last made of the runtime's wish, so a game that asks once is not toggled back and forth.
+    private bool _fullscreen;
+
+    private void FollowFullscreen(GameRuntime runtime)
+    {
+        if (runtime.Screen.Fullscreen == _fullscreen) return;
+        _fullscreen = runtime.Screen.Fullscreen;
+        if (IsFullscreen != _fullscreen) ToggleFullscreen();
     }
 
     /// <summary>The runtime that <see cref="RunFrame()"/> ticks and draws; given once, after <paramref name="runtime"/> was made on any thread.</summary>
@@ -112,6 +123,7 @@ public sealed class GameWindow : IDisposable
     {
         if (_runtime is not null && _runtime != runtime) throw new InvalidOperationException("The window already has a runtime.");
         _runtime = runtime;
+        runtime.Screen.Fullscreen = _fullscreen;
     }
 
     /// <summary>Draws the game's title alone and ticks nothing: the frames shown while the runtime is being made.</summary>
@@ -158,6 +170,7 @@ public sealed class GameWindow : IDisposable
         // A runtime that has not run yet builds its scene before the first picture of it.
         if (runtime.Time.FrameCount == 0) ticks = Math.Max(ticks, 1);
         for (int i = 0; i < ticks; i++) runtime.Tick(TickPacer.TickDelta);
+        FollowFullscreen(runtime);
         _audio.Pump(); // before drawing: what this frame asked for starts without waiting for the picture
 
         RL.BeginDrawing();
@@ -211,7 +224,12 @@ public sealed class GameWindow : IDisposable
     private void HandleWindowKeys()
     {
         bool alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter))) ToggleFullscreen();
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+            _fullscreen = !_fullscreen;
+            _runtime?.Screen.Fullscreen = _fullscreen;
+        }
         if (ScreenshotKeyPath is { } path && RL.IsKeyPressed(KeyboardKey.F9)) RequestScreenshot(path);
         // Closing the window is the game's own quit, so every host ends a run the same way.
         if (RL.WindowShouldClose()) _runtime?.Quit();

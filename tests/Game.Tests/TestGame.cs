@@ -51,6 +51,8 @@ public sealed class TestGame
         var host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store }));
         host.Runtime.Services.Set(new GameAssets(AssetsDirectory));
         host.Runtime.Services.Set(SharedAudio);
+        // No rewarded videos unless a test asks for them: its own settings, set in `before`, replace these.
+        host.Runtime.Services.Set(new AdSettings { Enabled = false });
         before?.Invoke(host.Runtime);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);
@@ -59,10 +61,21 @@ public sealed class TestGame
         return new TestGame(host, store);
     }
 
-    /// <summary>Runs until the player's side may pick a coin (kick-off or a later home turn).</summary>
+    /// <summary>Runs until the player's side may pick a coin (kick-off or a later home turn), starting the match past the power-up panel.</summary>
     public void RunUntilHomeTurn(float maxSeconds = 10f)
-        => Assert.True(Host.RunUntil(() => Registry.MY_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH && Registry.TOUCH_CONTROL_SCR.Enabled
+        => Assert.True(Host.RunUntil(() => StartPastPowerUps() && Registry.MY_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH && Registry.TOUCH_CONTROL_SCR.Enabled
             && PickTags().Contains('P'), maxSeconds), "the home turn never started");
+
+    /// <summary>The power-up panel.</summary>
+    public PowerUpMenu PowerUps => Runtime.Find("PowerUpMenu")!.GetComponent<PowerUpMenu>()!;
+
+    /// <summary>Presses "Start match" if the pre-match power-up panel shows, as a player who buys nothing; always true.</summary>
+    public bool StartPastPowerUps()
+    {
+        var menu = PowerUps;
+        if (menu.IsOpen && menu.Form == PowerUpMenu.PreMatchChoice) menu.PowerUpsMenuClose();
+        return true;
+    }
 
     /// <summary>Flicks coin <paramref name="coin"/> as the shot code does: heading, strength, spin, then the launch; unlike the CPU's flick the coin is not reset first.</summary>
     public void Flick(int coin, float heading, float strength, float spin = 0f) => Coin(coin).Flick(heading, strength, spin, resetFirst: false);
@@ -97,7 +110,7 @@ public sealed class TestGame
     {
         Assert.True(Host.RunUntil(() => Registry.MY_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH, 10f));
         Engine.TurnFinish();
-        Assert.True(Host.RunUntil(() => Registry.CPU_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH, 10f), "the CPU's turn never started");
+        Assert.True(Host.RunUntil(() => StartPastPowerUps() && Registry.CPU_TURN && !Registry.GET_RID_OF_DOUBLE_FINISH, 10f), "the CPU's turn never started");
     }
 
     /// <summary>The tags of the three coins' triggers, "P" or "U".</summary>

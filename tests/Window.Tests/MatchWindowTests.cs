@@ -30,7 +30,8 @@ public sealed class MatchWindowTests : IDisposable
     {
         Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
         string path = Path.Combine(_dir, "match.png");
-        string[] more = smoothEdges ? ["--screenshot", path, "--frames", "90", "--smooth-edges"] : ["--screenshot", path, "--frames", "90"];
+        // Frame 45: the coins are on, the pre-match power-up panel (open by frame 60) not yet over them.
+        string[] more = smoothEdges ? ["--screenshot", path, "--frames", "45", "--smooth-edges"] : ["--screenshot", path, "--frames", "45"];
         using var app = XvfbApp.Start(Width, Height, Args(more));
         Assert.Equal(0, app.WaitForExit());
         var shot = PngImage.Load(path);
@@ -90,6 +91,7 @@ public sealed class MatchWindowTests : IDisposable
         // Kick-off: the coins come onto the desk when the side change hands the home side its turn.
         var before = KickOffView(app, path, view, gate);
         Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
+        StartPastPowerUps(app);
 
         Assert.True(PressUntilPicked(app, path, coin, before, gate), "pressing the middle coin never picked it");
 
@@ -124,6 +126,7 @@ public sealed class MatchWindowTests : IDisposable
         var gate = new ScreenRect(gateAt.X - 20f, gateAt.Y - 12f, 40f, 24f);
         var before = KickOffView(app, path, view, gate);
         Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
+        StartPastPowerUps(app);
         Assert.True(PressUntilPicked(app, path, coin, before, gate, origin), "pressing the middle coin never picked it");
 
         // Straight down in steps to the window's last row, then on below it while the button is held.
@@ -145,6 +148,14 @@ public sealed class MatchWindowTests : IDisposable
         string flick = app.WaitForLine(l => l.StartsWith("flick coin", StringComparison.Ordinal));
         Assert.Equal("flick coin 1 strength 15.0", flick);
         Assert.True(app.IsRunning, app.Errors);
+    }
+
+    // The pre-match power-up panel opens a moment after the coins come on; Enter starts the match past it, buying nothing.
+    private static void StartPastPowerUps(XvfbApp app)
+    {
+        Thread.Sleep(2500);
+        app.Press("Return");
+        Thread.Sleep(300);
     }
 
     // Where the window's drawing area starts on the screen.

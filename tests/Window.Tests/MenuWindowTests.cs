@@ -18,9 +18,11 @@ public sealed class MenuWindowTests : IDisposable
     {
         Skip.IfNot(XvfbApp.XvfbInstalled && XvfbApp.XdotoolInstalled, "xvfb-run or xdotool is not installed: window tests skipped");
         string path = Path.Combine(_dir, "shot.png");
-        using var app = XvfbApp.Start(Width, Height, ["--window", $"{Width}x{Height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), "--screenshot-key", path]);
+        // A fresh data folder starts in the tutorial: this test wants the menu.
+        using var app = XvfbApp.Start(Width, Height, ["--window", $"{Width}x{Height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), "--skip-tutorial", "--screenshot-key", path]);
         app.WaitForLine(l => l == "scene " + SceneNames.Menu);
-        Thread.Sleep(1200); // the menu's coin and panels come in
+        app.WaitForLine(l => l == "input Menu PlayButton"); // the transition has uncovered it
+        Thread.Sleep(1000); // the menu's coin and panels come in
 
         var menu = app.Screenshot(path);
         var play = new Vector2(Width / 2f, Height - MenuSceneBuilder.PlayHeight * Scale);
@@ -33,8 +35,9 @@ public sealed class MenuWindowTests : IDisposable
         var desk = menu.Mean(Width * 0.85f, Height * 0.6f, 6); // the cup panel lies on the left
         // Some of the desks are paler than the match's view of them shows: warm is enough.
         Assert.True(desk.X > desk.Y && desk.Y > desk.Z && desk.X - desk.Z > 50f, $"the menu lies on the desk, saw {Colours.Show(desk)}");
-        var coin = menu.Mean(Width / 2f, Height * 0.42f, 3);
-        Assert.False(Colours.IsWood(coin), $"the player's coin lies in the middle of the desk, saw {Colours.Show(coin)}");
+        // The coin turns: whichever part of its face and rim is in the middle, much of it is not wood.
+        int notWood = menu.Count(Width / 2 - 30, (int)(Height * 0.42f) - 30, Width / 2 + 30, (int)(Height * 0.42f) + 30, c => !Colours.IsWood(c));
+        Assert.True(notWood > 900, $"the player's coin lies in the middle of the desk ({notWood} of 3600 pixels are not wood)");
 
         app.Press("Return");
         app.WaitForLine(l => l == "scene " + SceneNames.Match);

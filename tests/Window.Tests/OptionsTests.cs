@@ -22,6 +22,11 @@ public class OptionsTests
         var s = AppOptions.Parse(["--simulate", "50", "--difficulty", "3", "--cups-won", "0"]);
         Assert.Equal((50, 3, 0), (s.Simulate, s.Difficulty, s.CupsWon));
 
+        var ads = AppOptions.Parse(["--reward-videos", "off", "--ads", "on", "--ad-seconds", "2.5", "--ad-fill", "3", "--ad-load-delay", "0",
+            "--ad-fail-display", "--ad-reward-after-close", "--ad-config", "ads.json", "--offer", "5"]);
+        Assert.Equal((false, true, 2.5f, "3", 0f), (ads.RewardVideos, ads.Ads, ads.AdSeconds, ads.AdFill, ads.AdLoadDelay));
+        Assert.Equal((true, true, "ads.json", 5), (ads.AdFailDisplay, ads.AdRewardAfterClose, ads.AdConfigPath, ads.Offer));
+
         var d = AppOptions.Parse([]);
         Assert.Equal((1280, 720, null, false, null), (d.Width, d.Height, d.Frames, d.Headless, d.Analytics));
         Assert.Equal((null, null), (d.Difficulty, d.CupsWon));
@@ -54,6 +59,14 @@ public class OptionsTests
     [InlineData("--data-dir", "--seed", "3")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--headless", "--fullscreen")]
+    [InlineData("--reward-videos", "yes")]
+    [InlineData("--ad-seconds", "0")]
+    [InlineData("--ad-seconds", "five")]
+    [InlineData("--ad-fill", "sometimes")]
+    [InlineData("--ad-fill", "0")]
+    [InlineData("--ad-load-delay", "-1")]
+    [InlineData("--offer", "2")]
+    [InlineData("--offer", "6")]
     [InlineData("--bench-frames", "10", "--screenshot", "x.png")]
     public void A_command_line_that_cannot_run_is_refused_with_a_reason(params string[] args)
     {

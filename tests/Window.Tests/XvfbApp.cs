@@ -108,6 +108,24 @@ public sealed class XvfbApp : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Waits for a line that <paramref name="match"/> accepts, counting the lines read since <paramref name="mark"/>
+    /// (0 for the first) too, as a screenshot reads past the lines that come while it is taken; moves the mark past the
+    /// line found.
+    /// </summary>
+    public string WaitForLineAfter(ref int mark, Func<string, bool> match)
+    {
+        for (int i = mark; i < _seen.Count; i++)
+        {
+            if (!match(_seen[i])) continue;
+            mark = i + 1;
+            return _seen[i];
+        }
+        string line = WaitForLine(match);
+        mark = _seen.Count;
+        return line;
+    }
+
     /// <summary>Waits until the window has drawn its first frame; returns its size.</summary>
     public string WaitUntilReady() => WaitForLine(l => l.StartsWith("ready ", StringComparison.Ordinal))["ready ".Length..];
 

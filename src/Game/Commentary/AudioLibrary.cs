@@ -20,6 +20,7 @@ public sealed class AudioLibrary
         "tackle_1", "tackle_2", "tackle_3", "net_1", "net_2", "hit_1", "hit_2", "hit_3",
         "freeze_keeper", "freeze_keeper_break", "tiny_keeper", "tiny_keeper_break",
         "ui_open", "ui_close", "ui_click", "ui_team", "ui_count", "ui_coin", "ui_leave", "ui_reward",
+        "music_menu",
     ]);
 
     private const float StandInSeconds = 1f; // a missing effect's silent stand-in

@@ -216,7 +216,8 @@ public sealed class GoalKeeper : Behaviour
     protected override void FixedUpdate()
     {
         var v = _variablesScr;
-        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.MY_TURN || Frozen) return;
+        // With two players a person keeps goal on every turn.
+        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.MY_TURN || Frozen || v.TwoPlayers()) return;
         var keeper = v.GOALKEEPER;
         const float dt = Time.FixedDeltaTime;
         float rate;

@@ -7,6 +7,7 @@ namespace CoinFootball.Game;
 /// The player slides his own keeper during the CPU's turn: a sideways drag anywhere on the screen moves it (opposite to
 /// the finger, as seen from behind the goal), releasing glides it back to the centre. The left mouse button is finger 0,
 /// so the mouse handlers are the finger-0 handlers; the component stays enabled all match and acts on the CPU's turn only.
+/// With two players the mouse is the shooter's: the keeper slides by keys and sticks alone (<see cref="KeeperSlide"/>).
 /// </summary>
 public sealed class GoalKeeperControl : Behaviour
 {
@@ -23,7 +24,13 @@ public sealed class GoalKeeperControl : Behaviour
     public float _delta;
 
     /// <summary>Match start: takes the registry.</summary>
-    public void StartProc() => _variablesScr = GetComponent<Variables>()!;
+    public void StartProc()
+    {
+        _variablesScr = GetComponent<Variables>()!;
+        _modals = ModalStack.Of(Runtime);
+    }
+
+    private ModalStack? _modals;
 
     /// <inheritdoc/>
     protected override void OnEnable()
@@ -77,7 +84,7 @@ public sealed class GoalKeeperControl : Behaviour
     public void TouchDownProc(float x, float y)
     {
         var v = _variablesScr;
-        if (v is null || !v.CPU_TURN) return;
+        if (v is null || !v.CPU_TURN || v.TwoPlayers()) return;
         v.GAME_UI_SCR.ShowKeeperHand(false);
         if (Frozen(v)) return;
         TouchingDown(x);
@@ -87,7 +94,7 @@ public sealed class GoalKeeperControl : Behaviour
     public void TouchStillProc(float x, float y)
     {
         var v = _variablesScr;
-        if (v is null || !v.CPU_TURN || Frozen(v)) return;
+        if (v is null || !v.CPU_TURN || Frozen(v) || v.TwoPlayers()) return;
         var keeper = v.GOALKEEPER;
         float d = x / Runtime.Input.ScreenWidth - _startPos;
         if (keeper.LocalScale.X < 1f) d *= ShrunkenKeeperDrag;
@@ -103,7 +110,7 @@ public sealed class GoalKeeperControl : Behaviour
     public void TouchUpProc()
     {
         var v = _variablesScr;
-        if (v is null || !v.CPU_TURN || Frozen(v)) return;
+        if (v is null || !v.CPU_TURN || Frozen(v) || v.TwoPlayers()) return;
         _delta = 0f;
         var keeper = v.GOALKEEPER;
         var p = keeper.Position;
@@ -113,5 +120,6 @@ public sealed class GoalKeeperControl : Behaviour
     /// <summary>Remembers screen x <paramref name="x"/> as the drag's start.</summary>
     public void TouchingDown(float x) => _startPos = x / Runtime.Input.ScreenWidth;
 
-    private static bool Frozen(Variables v) => v._goalKeeperFreeze.ActiveSelf;
+    // A frozen keeper stays put, and so does any keeper while a panel holds play.
+    private bool Frozen(Variables v) => v._goalKeeperFreeze.ActiveSelf || _modals is { IsEmpty: false };
 }

@@ -26,6 +26,8 @@ public sealed partial class MatchEngine
 
         _myTurn = !v.MY_TURN;
         v.MY_TURN = false;
+        // With two players the away turn ends here too, so nobody aims until the next side's starts.
+        if (_twoPlayers) v.CPU_TURN = false;
 
         v.CPU_PLAYS_SCR.ResetVariables();
         v.CPU_PLAYS_SCR.StopAllSequences();
@@ -128,23 +130,31 @@ public sealed partial class MatchEngine
         yield return WaitFor(0.4f);
 
         v.MY_TURN = _myTurn;
-        v.GAME_UI_SCR.ShowTurnBanner(_myTurn ? MatchBanners.YourTurn : _opponentTitle, MatchBanners.TurnLine(_turnFinished, _penaltyKicks), low: _myTurn);
-        var profile = manager.dataScript;
+        v.GAME_UI_SCR.ShowTurnBanner(TurnTitle(_myTurn), MatchBanners.TurnLine(_turnFinished, _penaltyKicks), low: _myTurn || _twoPlayers);
         if (_myTurn)
         {
             if (_turnFinished >= 1) v.GAME_UI_SCR.ShowCoinHand(true);
             v.TARGET.GameObject.SetActive(true);
             sound._attackVolume = 1f;
-            SetCoinTexture(profile._selectedTeamIndex);
+            SetCoinTexture(HomeTeam);
             v.CPU_TURN = false;
-            if (_turnFinished == 2 && !_penaltyKicks) OfferOrApplyPowerUps();
-            if (MatchOptions.Of(Runtime).Autopilot) v.CPU_PLAYS_SCR.ReadData();
+            if (_turnFinished == 2 && !_penaltyKicks && !_twoPlayers) OfferOrApplyPowerUps();
+            if (MatchOptions.Of(Runtime).Autopilot && !_twoPlayers) v.CPU_PLAYS_SCR.ReadData();
+        }
+        else if (_twoPlayers)
+        {
+            // The second person's turn, aimed as the first person's is.
+            if (_turnFinished >= 1) v.GAME_UI_SCR.ShowCoinHand(true);
+            v.TARGET.GameObject.SetActive(true);
+            sound._attackVolume = 1f;
+            SetCoinTexture(AwayTeam);
+            v.CPU_TURN = true;
         }
         else
         {
             v.TARGET.GameObject.SetActive(false);
             sound._attackVolume = 1f;
-            SetCoinTexture(profile._awayTeam);
+            SetCoinTexture(AwayTeam);
             v.CPU_TURN = true;
             v.CPU_PLAYS_SCR.ReadData();
             v.GAME_UI_SCR.ShowKeeperHand(true);
@@ -281,9 +291,16 @@ public sealed partial class MatchEngine
         yield return WaitFor(0.6f);
         end.AnimateScoreOut();
         yield return WaitFor(0.1f);
+        var events = MatchEvents.Of(Runtime);
+        if (_twoPlayers)
+        {
+            // A friendly: no award, no cup step, no win or loss of the player's to count.
+            end.FriendlyEndOpen(v.HOME_SCORE, v.AWAY_SCORE, TeamName(HomeTeam), TeamName(AwayTeam));
+            events.RaiseEnded();
+            yield break;
+        }
         end.ShowCoinCount();
         end.MatchEndMenuOpen(v.HOME_SCORE, v.AWAY_SCORE);
-        var events = MatchEvents.Of(Runtime);
         events.RaiseEnded();
         if (v.AWAY_SCORE < v.HOME_SCORE) events.RaiseWon();
         else events.RaiseLost();

@@ -27,6 +27,8 @@ public sealed partial class MatchEngine : Behaviour
     public SettingsMenu settingsMenu = null!;
     /// <summary>The in-match interface (banners, touch buttons, hint hands), shown at kick-off.</summary>
     public GameObject _matchUIPanel = null!;
+    /// <summary>Two people play each other on this desk: the CPU plays neither side.</summary>
+    public bool _twoPlayers;
     /// <summary>Difficulty 0 … 3 of this match.</summary>
     public int _diffuculty;
     /// <summary>The opponent's power, or 0 while no cup has been won.</summary>
@@ -150,6 +152,7 @@ public sealed partial class MatchEngine : Behaviour
         _opponentTitle = MatchBanners.OpponentTitle(profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._name : null);
         if (manager.CupsCompleted <= 0) _teamPower = 0;
 
+        PrepareTwoPlayers();
         SetupCommentator();
         v._announcerScr?.SpeakAnnouncer(v.RAIN.ActiveSelf);
     }
@@ -224,7 +227,9 @@ public sealed partial class MatchEngine : Behaviour
         end.GameObject.SetActive(true);
         end.AnimateIn();
         yield return WaitFor(1f);
-        powerUpMenu.PowerUpsMenuOpen(PowerUpMenu.PreMatchChoice);
+        // Two people buy nothing: they take their coins at once.
+        if (_twoPlayers) powerUpMenu.PowerUpsMenuClose();
+        else powerUpMenu.PowerUpsMenuOpen(MatchOptions.Of(Runtime).OfferAtKickOff ?? PowerUpMenu.PreMatchChoice);
     }
 
     /// <summary>The reset at the start of every turn.</summary>
@@ -308,14 +313,15 @@ public sealed partial class MatchEngine : Behaviour
         cam.Position += (v.MAIN_CAM_POSITION - cam.Position) * t;
         cam.Rotation = Quaternion.Slerp(cam.Rotation, v.MAIN_CAM_ROTATION, MathUtil.Clamp01(dt * v.DAMPING));
 
-        if (v.MY_TURN) PlaceTouchButtons();
+        if (v.PersonShoots()) PlaceTouchButtons();
     }
 
     /// <summary>Sets the camera's target pose from the side followed and whether the match has ended.</summary>
     public void CamFollow()
     {
         var v = _variablesScr;
-        var pose = _homePlays
+        // Two people both flick from behind the coins.
+        var pose = _homePlays || _twoPlayers
             ? (_matchEnd ? v.HOME_START_CAM : v.TOUCH_CAM)
             : (_matchEnd ? v.AWAY_START_CAM : v.AWAY_CAM);
         v.MAIN_CAM_POSITION = pose.Position;

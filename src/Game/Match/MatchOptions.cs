@@ -11,6 +11,9 @@ public sealed class MatchOptions
     /// <summary>When set, every match is played at this difficulty 0 … 3 instead of the one the cups won draw (simulations).</summary>
     public int? Difficulty { get; set; }
 
+    /// <summary>When set, the last-turn power-up offer of this id opens at kick-off instead of the pre-match panel (to look at it).</summary>
+    public int? OfferAtKickOff { get; set; }
+
     /// <summary>The commentator's words show on screen while he says them (on unless switched off).</summary>
     public bool Subtitles { get; set; } = true;
 

@@ -31,7 +31,7 @@ public sealed class SetCoinRoles : Behaviour
     {
         Lock();
         _variablesScr.COINS_TRIGGER[1].GameObject.Tag = TagsAndLayers._Player;
-        if (_variablesScr.MY_TURN) _variablesScr.GAME_UI_SCR.SetActiveCoins(true);
+        if (_variablesScr.PersonShoots()) _variablesScr.GAME_UI_SCR.SetActiveCoins(true);
     }
 
     /// <summary>After <paramref name="d"/> seconds (0: the next frame), every coin but the one just flicked may be picked, unless the turn has finished.</summary>
@@ -44,6 +44,6 @@ public sealed class SetCoinRoles : Behaviour
         // A coin that has scored lies in the net until the next turn: it cannot be flicked out of it again.
         for (int i = 0; i < 3; i++)
             v.COINS_TRIGGER[i].GameObject.Tag = i == _used || v.COIN_SCRS[i]._goal ? TagsAndLayers._Used : TagsAndLayers._Player;
-        if (v.MY_TURN) v.GAME_UI_SCR.SetActiveCoins(true);
+        if (v.PersonShoots()) v.GAME_UI_SCR.SetActiveCoins(true);
     }
 }

@@ -9,6 +9,8 @@ public sealed class DefaultButton : Behaviour
     protected override void Update()
     {
         if (!Runtime.Input.WasKeyPressed(Key.Enter)) return;
+        // A button in a focus ring takes Enter instead.
+        if (FocusState.Of(Runtime).Holder is { Holds: true }) return;
         var button = GetComponent<Button>();
         if (button is { IsInteractable: true }) button.OnClick.Invoke();
     }

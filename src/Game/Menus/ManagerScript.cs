@@ -38,6 +38,9 @@ public sealed class ManagerScript : Behaviour
     /// <summary>The interface sound player on this object.</summary>
     public MakeNoise? _makeNoise;
 
+    /// <summary>The run's video service; callers make no video request while it is empty.</summary>
+    public AdManager? adManager;
+
     /// <summary>The scene's coin wallet.</summary>
     public CoinCount? _coinCount;
 

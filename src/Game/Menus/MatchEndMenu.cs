@@ -10,7 +10,7 @@ namespace CoinFootball.Game;
 /// when the game has a video service), and the ways on. The award is credited exactly once: by the claim, by a video's
 /// reward, or plainly when the player goes on or the game closes before claiming it.
 /// </summary>
-public sealed class MatchEndMenu : Behaviour
+public sealed partial class MatchEndMenu : Behaviour
 {
     /// <summary>Result of a won match.</summary>
     public const string YouWin = "You Win";
@@ -162,6 +162,8 @@ public sealed class MatchEndMenu : Behaviour
         if (IsOpen) return;
         IsOpen = true;
         IsClaimed = false;
+        // The match is over: the panel holds the player's input for good (Esc leaves it open), time runs on for its sequences.
+        ModalStack.Of(Runtime).Push(this, null, stopsTime: false);
         var data = _managerScript.Data;
         data.SaveIntData(Config._MATCH_PLAYED_THIS_SESSION, data.GetIntData(Config._MATCH_PLAYED_THIS_SESSION) + 1);
         _coinCount?.CoinCountTextAnimation(CoinCount.BlinkTrigger);
@@ -338,7 +340,11 @@ public sealed class MatchEndMenu : Behaviour
     /// <inheritdoc/>
     // A scene left by any way (a button, a load from elsewhere) still pays what the player had won; the wallet may be
     // gone already, so the coins go straight to the store.
-    protected override void OnDestroy() => CreditUnclaimed(show: false);
+    protected override void OnDestroy()
+    {
+        CreditUnclaimed(show: false);
+        ModalStack.Of(Runtime).Pop(this);
+    }
 
     /// <inheritdoc/>
     protected override void OnApplicationQuit() => CreditUnclaimed(show: false);

@@ -21,14 +21,8 @@ public sealed class MenuManager : Behaviour
     /// <summary>Shows how many cups were won.</summary>
     public Text? _cupCompletedCountText;
 
-    /// <summary>
-    /// The coin wallet display. Until the wallet joins the menu it is reached by name (GetCoinCount, StartCoinCounter),
-    /// so a scene without it still runs.
-    /// </summary>
-    public Behaviour? _coinCount;
-
-    /// <summary>The stored balance, shown while the menu has no wallet display of its own.</summary>
-    public Text? _coinLabel;
+    /// <summary>The coin wallet, whose label counts up to the balance as the menu comes in.</summary>
+    public CoinCount? _coinCount;
 
     /// <summary>The cup panel.</summary>
     public CupsMenu? _cupsMenu;
@@ -63,11 +57,10 @@ public sealed class MenuManager : Behaviour
         if (desk is not null) _deskMaterial?.SetTexture(Material.BaseMap, desk);
         SetCoinMaterial();
         StartSequence(MenuIn());
-        _coinLabel?.Value = Profile._coinCount.ToString(CultureInfo.InvariantCulture);
         if (_coinCount is not null)
         {
-            Runtime.Messages.Call(_coinCount, "GetCoinCount");
-            Runtime.Messages.Call(_coinCount, "StartCoinCounter", 0);
+            _coinCount.GetCoinCount();
+            _coinCount.StartCoinCounter(0);
         }
         _cupsMenu?.GetPrefsData();
         bool canChoose = Profile._currentStep == 0;

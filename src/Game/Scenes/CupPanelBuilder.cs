@@ -28,6 +28,7 @@ public sealed class CupPanelBuilder
 
     private readonly UiKit _ui;
     private readonly GameRuntime _rt;
+    private float _textScale = 1f;
 
     /// <summary>A builder for <paramref name="scene"/>.</summary>
     public CupPanelBuilder(Scene scene)
@@ -39,9 +40,11 @@ public sealed class CupPanelBuilder
     /// <summary>
     /// Builds the panel under <paramref name="parent"/> (a rectangle on a canvas), anchored at <paramref name="anchor"/>
     /// and moved by <paramref name="position"/>; hidden until <see cref="CupsMenu.CupsMenuOpen"/>. Set its <c>_managerScript</c>.
+    /// A panel shown scaled down writes its team names, steps and prize <paramref name="textScale"/> times larger.
     /// </summary>
-    public CupsMenu Build(Transform parent, Vector2 anchor, Vector2 position)
+    public CupsMenu Build(Transform parent, Vector2 anchor, Vector2 position, float textScale = 1f)
     {
+        _textScale = textScale;
         var root = _ui.Rect("CupsMenu", parent, anchor, position, Size);
         var menu = root.AddComponent<CupsMenu>();
 
@@ -82,9 +85,9 @@ public sealed class CupPanelBuilder
 
     private Text Prize(Transform view)
     {
-        _ui.Label("PrizeCaption", view, new Vector2(-105f, 242f), new Vector2(240f, 56f), "PRIZE", 36, TextAlignment.MiddleRight, Grey);
+        _ui.Label("PrizeCaption", view, new Vector2(-122f, 242f), new Vector2(240f, 56f), "PRIZE", Sized(36), TextAlignment.MiddleRight, Grey);
         _ui.CoinIcon("PrizeCoin", view, new Vector2(45f, 242f), 46f);
-        return _ui.Label("Prize", view, new Vector2(160f, 242f), new Vector2(180f, 56f), "", 44, TextAlignment.MiddleLeft, Gold);
+        return _ui.Label("Prize", view, new Vector2(172f, 242f), new Vector2(180f, 56f), "", Sized(44), TextAlignment.MiddleLeft, Gold);
     }
 
     private void BuildVersus(GameObject view, Text prize)
@@ -94,10 +97,10 @@ public sealed class CupPanelBuilder
         var t = view.Transform;
         var flagSize = new Vector2(180f, 120f);
         fill._myTeam = Flag(t, "MyTeam", new Vector2(-250f, 73f), flagSize, player: true);
-        fill._myName = _ui.Label("MyName", t, new Vector2(115f, 73f), new Vector2(450f, 60f), "", 34, TextAlignment.MiddleLeft, Vector4.One);
+        fill._myName = _ui.Label("MyName", t, new Vector2(135f, 73f), new Vector2(490f, 60f), "", Sized(34), TextAlignment.MiddleLeft, Vector4.One);
         _ui.Label("Vs", t, new Vector2(0f, -77f), new Vector2(200f, 90f), "VS", 64, TextAlignment.MiddleCenter, Gold);
         fill._opponentTeam = Flag(t, "OpponentTeam", new Vector2(-250f, -227f), flagSize, player: false);
-        fill._opponentName = _ui.Label("OpponentName", t, new Vector2(115f, -227f), new Vector2(450f, 60f), "", 34, TextAlignment.MiddleLeft, Vector4.One);
+        fill._opponentName = _ui.Label("OpponentName", t, new Vector2(135f, -227f), new Vector2(490f, 60f), "", Sized(34), TextAlignment.MiddleLeft, Vector4.One);
     }
 
     private void BuildLadder(GameObject view, Text prize, int steps)
@@ -117,11 +120,11 @@ public sealed class CupPanelBuilder
             var bar = line.GameObject.AddComponent<Image>();
             bar.Color = RowColour;
             bar.RaycastTarget = false;
-            _ui.Label("Step", line, new Vector2(-335f, 0f), new Vector2(50f, 56f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34, TextAlignment.MiddleCenter, Grey);
+            _ui.Label("Step", line, new Vector2(-335f, 0f), new Vector2(50f, 56f), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Sized(34), TextAlignment.MiddleCenter, Grey);
             fill._myTeam[i] = Flag(line, "MyTeam", new Vector2(-250f, 0f), flagSize, player: true, hidden: true, slot: false);
-            _ui.Label("Vs", line, new Vector2(-178f, 0f), new Vector2(50f, 50f), "v", 30, TextAlignment.MiddleCenter, Grey);
+            _ui.Label("Vs", line, new Vector2(-178f, 0f), new Vector2(50f, 50f), "v", Sized(30), TextAlignment.MiddleCenter, Grey);
             fill._opponentTeams[i] = Flag(line, "OpponentTeam", new Vector2(-106f, 0f), flagSize, player: false);
-            fill._opponentNames[i] = _ui.Label("OpponentName", line, new Vector2(150f, 0f), new Vector2(390f, 56f), "", 30, TextAlignment.MiddleLeft, Vector4.One);
+            fill._opponentNames[i] = _ui.Label("OpponentName", line, new Vector2(167f, 0f), new Vector2(424f, 56f), "", Sized(30), TextAlignment.MiddleLeft, Vector4.One);
         }
     }
 
@@ -143,7 +146,7 @@ public sealed class CupPanelBuilder
         if (quarters)
         {
             float x = columns[col++];
-            float[] ties = [middle + 204f, middle + 68f, middle - 68f, middle - 204f];
+            float[] ties = [middle + 216f, middle + 72f, middle - 72f, middle - 216f]; // the ties' slots 4 apart
             var pairs = new Image[4][];
             for (int i = 0; i < 4; i++)
             {
@@ -166,8 +169,10 @@ public sealed class CupPanelBuilder
             Elbow(t, sx + flagSize.X / 2f + 4f, semiTies[i], columns[col] - flagSize.X / 2f - 4f, middle + (i == 0 ? Half : -Half));
 
         fill.Final = Tie(t, "Final", columns[col], middle, Half, flagSize, playerFirst: true, hidden: true);
-        _ui.Label("FinalCaption", t, new Vector2(columns[col], middle + 90f), new Vector2(200f, 44f), "FINAL", 30, TextAlignment.MiddleCenter, Gold);
+        _ui.Label("FinalCaption", t, new Vector2(columns[col], middle + 90f), new Vector2(200f, 44f), "FINAL", Sized(30), TextAlignment.MiddleCenter, Gold);
     }
+
+    private int Sized(int fontSize) => (int)MathF.Round(fontSize * _textScale);
 
     private Image[] Tie(Transform parent, string name, float x, float y, float half, Vector2 flagSize, bool playerFirst, bool hidden)
         =>

@@ -44,6 +44,7 @@ public sealed partial class MatchSceneBuilder
         for (int i = 0; i < BannerCount; i++) _v._infoPanelTransforms[i] = Banner(matchUi.Transform, i);
         BuildTurnBanner(ui, matchUi.Transform);
         BuildPassCue(ui, matchUi.Transform);
+        BuildControlsPrompt();
 
         for (int i = 0; i < 3; i++)
         {

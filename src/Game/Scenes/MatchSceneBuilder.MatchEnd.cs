@@ -48,7 +48,7 @@ public sealed partial class MatchSceneBuilder
         menu._finalScoreText = ui.Label("Score", t, new Vector2(0f, 170f), new Vector2(380f, 120f), "", 96, TextAlignment.MiddleCenter, Vector4.One);
         ui.Label("AwardCaption", t, new Vector2(0f, 86f), new Vector2(400f, 50f), "REWARD", 34, TextAlignment.MiddleCenter, Grey);
         ui.CoinIcon("AwardCoin", t, new Vector2(-85f, 20f), 72f);
-        menu._earnedCoinCount = ui.Label("Award", t, new Vector2(75f, 20f), new Vector2(260f, 100f), "", 80, TextAlignment.MiddleLeft, Gold);
+        menu._earnedCoinCount = ui.Label("Award", t, new Vector2(95f, 20f), new Vector2(260f, 100f), "", 80, TextAlignment.MiddleLeft, Gold);
 
         var claim = ui.Rect("ClaimButtons", t, new Vector2(0f, PrimarySlot), new Vector2(760f, WayOnSize.Y));
         menu._claimBtns = claim;
@@ -92,9 +92,7 @@ public sealed partial class MatchSceneBuilder
     {
         Ui.CoinIcon("Coin", panel, new Vector2(-88f, 0f), 58f);
         _coinLabel = Ui.Label("Count", panel, new Vector2(32f, 0f), new Vector2(170f, 80f), "", 52, TextAlignment.MiddleLeft, Vector4.One);
-        _coinLabelAnimator = UiKit.Pop(_coinLabel.GameObject, Game.CoinCount.BlinkTrigger, 0.35f, 1.3f);
-        _coinLabelAnimator.AddClip(new AnimationClip(Game.CoinCount.CountTrigger, 1f).AddLocalScale("", Vector3Curve.LinearKeys(
-            (0f, Vector3.One), (0.1f, new Vector3(1.12f)), (0.9f, new Vector3(1.12f)), (1f, Vector3.One))));
+        _coinLabelAnimator = UiKit.CoinLabelAnimator(_coinLabel.GameObject);
     }
 
     private void BuildCupPanel()
@@ -118,5 +116,12 @@ public sealed partial class MatchSceneBuilder
         menu._variablesScr = _v;
         menu._homeFlag = _endHomeFlag;
         menu._awayFlag = _endAwayFlag;
+        // The video buttons show only while the run has videos on offer, and fade while none is ready.
+        if (manager.adManager is { } ads && ads.Settings.Enabled && ads.RewardVideosOn)
+        {
+            menu.RewardedVideo = (target, method, placement) => ads.ShowRewardedAd(target, method, placement);
+            foreach (var button in new[] { menu._doubleCoinBtn, menu._restartMatchBtn })
+                if (button is not null) button.AddComponent<VideoButton>()._ads = ads;
+        }
     }
 }

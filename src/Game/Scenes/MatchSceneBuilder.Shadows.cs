@@ -56,18 +56,20 @@ public sealed partial class MatchSceneBuilder
     }
 
     // Coin shadows follow their coins from outside the coins' hierarchy (see CoinShadows).
-    private void BuildCoinShadows()
+    private void BuildCoinShadows() => CoinShadowsFor("CoinShadows", _v.COINS);
+
+    private void CoinShadowsFor(string name, Transform[] coins)
     {
-        var holder = _kit.Empty("CoinShadows", null, Vector3.Zero);
+        var holder = _kit.Empty(name, null, Vector3.Zero);
         var follow = holder.AddComponent<CoinShadows>();
-        follow._coins = new Transform[3];
-        follow._shadows = new SpriteRenderer[3];
-        follow._renderers = new MeshRenderer?[3];
-        follow._slings = new MeshRenderer?[3];
+        follow._coins = new Transform[coins.Length];
+        follow._shadows = new SpriteRenderer[coins.Length];
+        follow._renderers = new MeshRenderer?[coins.Length];
+        follow._slings = new MeshRenderer?[coins.Length];
         follow._lean = ShadowLean * DeskLayout.CoinThickness;
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < coins.Length; i++)
         {
-            var at = _v.COINS[i].Position;
+            var at = coins[i].Position;
             var shadow = _kit.Empty("CoinShadow" + i, holder.Transform, new Vector3(at.X + follow._lean.X, ShadowLift, at.Z + follow._lean.Y));
             var sprite = shadow.AddComponent<SpriteRenderer>();
             sprite.Mode = SpriteMode.Flat;
@@ -75,9 +77,10 @@ public sealed partial class MatchSceneBuilder
             sprite.Color = new Vector4(0f, 0f, 0f, follow._darkness);
             sprite.Texture = _roundShadow;
             sprite.SortingOrder = -1;
-            follow._coins[i] = _v.COINS[i];
-            follow._renderers[i] = _v.COINS[i].GameObject.GetComponent<MeshRenderer>();
-            follow._slings[i] = _v.SAPAN_COIN[i].GetComponent<MeshRenderer>();
+            follow._coins[i] = coins[i];
+            follow._renderers[i] = coins[i].GameObject.GetComponent<MeshRenderer>();
+            // Only the match's coins have a pulled-back copy for the shadow to follow.
+            follow._slings[i] = ReferenceEquals(coins, _v.COINS) ? _v.SAPAN_COIN[i].GetComponent<MeshRenderer>() : null;
             follow._shadows[i] = sprite;
         }
     }

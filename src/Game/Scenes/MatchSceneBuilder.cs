@@ -40,11 +40,7 @@ public sealed partial class MatchSceneBuilder
         // Tweens for the busiest moment of a match (a goal with its banners and effects), made before play.
         _rt.Tweens.Reserve(MatchTweens);
 
-        _white = _kit.Plain(0xF4F4F0);
-        _net = NetMaterial("Top", 32, 8);
-        _shadowless = _kit.Plain(0x000000, 0.25f);
-
-        MakeShadowArt();
+        MakeMaterials();
         BuildController();
         BuildLight();
         BuildDesk();
@@ -63,6 +59,22 @@ public sealed partial class MatchSceneBuilder
         BuildHub();
     }
 
+    private void MakeMaterials()
+    {
+        _white = _kit.Plain(0xF4F4F0);
+        _net = NetMaterial("Top", 32, 8);
+        _shadowless = _kit.Plain(0x000000, 0.25f);
+        MakeShadowArt();
+    }
+
+    /// <summary>Plugs the store's free-coin video into the run's video service, while it has videos on offer.</summary>
+    public static void WireStore(StoreMenu store, AdManager? ads)
+    {
+        if (ads is null || !ads.Settings.Enabled || !ads.RewardVideosOn) return;
+        store.RewardedVideo = (target, method, placement) => ads.ShowRewardedAd(target, method, placement);
+        if (store._watchVideoBtn is { } button) button.AddComponent<VideoButton>()._ads = ads;
+    }
+
     private void BuildController()
     {
         _controller = _scene.Create("GameController");
@@ -72,12 +84,14 @@ public sealed partial class MatchSceneBuilder
         _controller.AddComponent<SetBtwTransform>();
         _controller.AddComponent<GoalKeeper>();
         _controller.AddComponent<GoalKeeperControl>();
+        _controller.AddComponent<KeeperSlide>();
         _controller.AddComponent<CameraMargin>();
         _controller.AddComponent<RefreePosition>();
         _controller.AddComponent<WebMove>();
         _controller.AddComponent<CPUPlays>();
         _controller.AddComponent<CaptureAI>();
         _controller.AddComponent<TouchControl>();
+        _controller.AddComponent<AimSteer>();
         _controller.AddComponent<GameUI>();
         _controller.AddComponent<CameraShake>();
         _controller.AddComponent<ParticleSistem>();
@@ -102,18 +116,23 @@ public sealed partial class MatchSceneBuilder
         var manager = hub.AddComponent<ManagerScript>();
         manager.Data = new DataFunctions(_rt.Store);
         manager.dataScript = DataScript.Of(_rt);
+        manager.adManager = AdManager.Ensure(_scene);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         manager._sceneLoader = new MenuKit(_scene).Transition();
+        var back = hub.AddComponent<BackKey>();
         WireMatchEnd(hub, manager);
 
         var engine = _controller.GetComponent<MatchEngine>()!;
         engine.manager = manager;
         engine.cupsMenu = _cups;
-        engine.powerUpMenu = _scene.Create("PowerUpMenu").AddComponent<PowerUpMenu>();
-        engine.powerUpMenu._variablesScr = _v;
-        engine.settingsMenu = _scene.Create("SettingsMenu").AddComponent<SettingsMenu>();
-        engine.settingsMenu._manager = manager;
-        engine.settingsMenu._variablesScr = _v;
+        var panels = new PanelBuilder(_scene, manager, _v).BuildAll(back, null);
+        engine.settingsMenu = panels.Settings;
+        WireStore(panels.Store, manager.adManager);
+        engine.powerUpMenu = BuildPowerUpMenu(manager, manager._coinCount!);
+        engine.powerUpMenu._storeMenu = panels.Store;
+        var end = _v._matchEndMenu;
+        end._pauseBtnAnimator?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => panels.Settings.SettingsMenuOpen(true));
+        end._ruleBookBtnAnimator?.GameObject.GetComponent<Button>()?.OnClick.AddListener(panels.RuleBook.RuleBookMenuOpen);
 
         // Commentators live for the whole run; the first match scene creates them.
         foreach (var name in manager.dataScript._commentatorNames)

@@ -27,15 +27,21 @@ public sealed partial class MenuSceneBuilder
         _menu._cupCompletedCountText = _ui.Label("Count", cupsWon.Transform, new Vector2(0f, -20f), new Vector2(280f, 60f), "0", 52, MenuKit.Gold);
 
         (var coins, _cupHolder) = BuildCupAndCoinHolders(ui.Transform);
-        _menu._coinLabel = _ui.Label("CoinLabel", coins, Vector2.Zero, new Vector2(280f, 90f), "", 52, MenuKit.Gold);
         _ui.Label("Caption", coins, new Vector2(0f, 26f), new Vector2(280f, 44f), "COINS", 32, Vector4.One);
-        _menu._coinLabel.RectTransform.AnchoredPosition = new Vector2(0f, -20f);
-        _menu._coinLabel.RectTransform.SizeDelta = new Vector2(280f, 60f);
+        var label = _ui.Label("CoinLabel", coins, new Vector2(0f, -20f), new Vector2(280f, 60f), "", 52, MenuKit.Gold);
+        var wallet = _manager.GameObject.AddComponent<CoinCount>();
+        wallet._manager = _manager;
+        wallet._coinCountTexts = [label];
+        wallet._coinCountTextAnimator = [UiKit.CoinLabelAnimator(label.GameObject)];
+        _manager._coinCount = wallet;
+        _menu._coinCount = wallet;
 
         BuildTeamRow(ui.Transform);
 
         var play = _ui.Button("PlayButton", ui.Transform, Bottom, new Vector2(0f, PlayHeight), PlaySize, PlayGreen, "PLAY", 76, _manager.PlayMatch);
         play.GameObject.AddComponent<DefaultButton>();
+        BuildTwoPlayers(ui.Transform);
+        BuildFocus(root, play);
 
         var animator = ui.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
@@ -53,7 +59,8 @@ public sealed partial class MenuSceneBuilder
     {
         var coins = _ui.Rect("CoinCount", ui, TopRight, new Vector2(-190f, -220f), new Vector2(300f, 110f));
         coins.AddComponent<Image>().Color = MenuKit.PanelColour;
-        var cups = _ui.Rect("CupPanel", ui, new Vector2(0f, 0.5f), new Vector2(190f, -60f), new Vector2(300f, 420f));
+        // Its top under the cups won, its foot above the team row, its right side short of the coin.
+        var cups = _ui.Rect("CupPanel", ui, new Vector2(0f, 0.5f), new Vector2(266f, 30f), new Vector2(484f, 459f));
         return (coins.Transform, cups.Transform);
     }
 

@@ -10,7 +10,9 @@ namespace CoinFootball.Game;
 public sealed partial class MenuSceneBuilder
 {
     private const float CoinSpinDegreesPerSecond = 25f;
-    private const float CupPanelScale = 0.5f;
+    // The cup panel fits the desk's left side between the cups won and the team row, its names written larger to read.
+    private const float CupPanelScale = 0.62f;
+    private const float CupPanelTextScale = 1.3f;
 
     /// <summary>Where the team selector's centre sits above the bottom edge (reference pixels).</summary>
     public const float TeamRowHeight = 290f;
@@ -57,20 +59,23 @@ public sealed partial class MenuSceneBuilder
         _manager = hub.AddComponent<ManagerScript>();
         _manager.Data = new DataFunctions(_rt.Store);
         _manager.dataScript = DataScript.Of(_rt);
+        _manager.adManager = AdManager.Ensure(_scene);
         var noise = hub.AddComponent<MakeNoise>();
         noise.AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
+        var back = hub.AddComponent<BackKey>();
         _menu = hub.AddComponent<MenuManager>();
         _menu._manager = _manager;
         _manager._menuManager = _menu;
         BuildDesk();
         BuildCanvas();
-        // The cup panel of the match's end screen, at half size in its place under the cups won.
-        var cups = new CupPanelBuilder(_scene).Build(_cupHolder, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        // The cup panel of the match's end screen, smaller, in its place under the cups won.
+        var cups = new CupPanelBuilder(_scene).Build(_cupHolder, new Vector2(0.5f, 0.5f), Vector2.Zero, CupPanelTextScale);
         cups.Transform.LocalScale = new Vector3(CupPanelScale);
         cups._managerScript = _manager;
         _manager._cupsMenu = cups;
         _menu._cupsMenu = cups;
         _manager._sceneLoader = _ui.Transition();
+        BuildPanels(back);
     }
 
     private void BuildDesk()

@@ -35,6 +35,8 @@ public sealed class SplashSceneBuilder
     /// <summary>Builds the whole scene.</summary>
     public void Build()
     {
+        // The run's video service starts with the first scene and outlives it.
+        AdManager.Ensure(_scene);
         var root = _scene.Create("Splash");
         var splash = root.AddComponent<SplashScene>();
         splash.Data = new DataFunctions(_scene.Runtime.Store);

@@ -99,6 +99,18 @@ public sealed class UiKit
         return animator;
     }
 
+    /// <summary>
+    /// The animator of a coin balance label: a pop on <see cref="CoinCount.BlinkTrigger"/> and a held swell while it
+    /// counts (<see cref="CoinCount.CountTrigger"/>).
+    /// </summary>
+    public static Animator CoinLabelAnimator(GameObject label)
+    {
+        var animator = Pop(label, CoinCount.BlinkTrigger, 0.35f, 1.3f);
+        animator.AddClip(new AnimationClip(CoinCount.CountTrigger, 1f).AddLocalScale("", Vector3Curve.LinearKeys(
+            (0f, Vector3.One), (0.1f, new Vector3(1.12f)), (0.9f, new Vector3(1.12f)), (1f, Vector3.One))));
+        return animator;
+    }
+
     // A gold disc with a darker rim and a light upper edge, smoothed at its border.
     private static byte[] CoinIconPixels(int size)
     {

@@ -53,6 +53,7 @@ public sealed class Analytics
     private string? _dataDirectory;
     private long _capBytes = AnalyticsFiles.DefaultCapBytes;
     private Func<DateTime>? _utcNow;
+    private bool _gameStartedSent;
 
     private Analytics(GameRuntime runtime) => _runtime = runtime;
 
@@ -106,6 +107,14 @@ public sealed class Analytics
         => Files?.Append(EventHitService, AnalyticsField.Of("category", EventHitPrefix + eventMessage), AnalyticsField.Of("action", "e"),
             AnalyticsField.Of("label", ""), AnalyticsField.Of("value", 0));
 
+    /// <summary>The progression of the run's start, sent once a run however often it is asked for (statistics turned on again included).</summary>
+    public void SendGameStarted()
+    {
+        if (_gameStartedSent || Files is null) return;
+        _gameStartedSent = true;
+        SendProgression(GameStarted);
+    }
+
     /// <summary>The app event of a run's start.</summary>
     public void LogAppOpen() => Files?.Append(AppEventService, AnalyticsField.Of("event", AppOpen));
 
@@ -128,6 +137,6 @@ public sealed class Analytics
         store.SetInt(VisitKey, visit);
         var log = _runtime.Log;
         Files = new AnalyticsFiles(Path.Combine(_dataDirectory!, FolderName), visit, log.Warning, _capBytes, _utcNow);
-        SendProgression(GameStarted);
+        SendGameStarted();
     }
 }

@@ -10,6 +10,7 @@ public sealed class EventManager
 {
     private readonly GameRuntime _runtime;
     private readonly Action _matchStarted, _matchWon, _matchLost;
+    private readonly Action _coinUseStarted, _coinUseCompleted, _passStarted, _passCompleted, _keeperStarted, _keeperCompleted;
 
     private EventManager(GameRuntime runtime)
     {
@@ -18,6 +19,12 @@ public sealed class EventManager
         _matchStarted = MatchStarted;
         _matchWon = MatchWon;
         _matchLost = MatchLost;
+        _coinUseStarted = CoinUseTutorialStarted;
+        _coinUseCompleted = CoinUseTutorialCompleted;
+        _passStarted = PassAndShootTutorialStarted;
+        _passCompleted = PassAndShootTutorialCompleted;
+        _keeperStarted = GoalKeeperTutorialStarted;
+        _keeperCompleted = GoalKeeperTutorialCompleted;
     }
 
     /// <summary>The run's event hub.</summary>
@@ -35,7 +42,13 @@ public sealed class EventManager
         match.OnMatchStarted += _matchStarted;
         match.OnMatchWon += _matchWon;
         match.OnMatchLost += _matchLost;
-        // The tutorial's started and completed events subscribe the tutorial handlers below here, and leave in Disable.
+        var tutorial = TutorialEvents.Of(_runtime);
+        tutorial.OnCoinUseTutorialStarted += _coinUseStarted;
+        tutorial.OnCoinUseTutorialCompleted += _coinUseCompleted;
+        tutorial.OnPassingTutorialStarted += _passStarted;
+        tutorial.OnShootingTutorialCompleted += _passCompleted;
+        tutorial.OnGoalKeepTutorialStarted += _keeperStarted;
+        tutorial.OnGoalKeepTutorialCompleted += _keeperCompleted;
     }
 
     /// <summary>Removes the handlers: no progression events but the run's start are sent.</summary>
@@ -47,6 +60,13 @@ public sealed class EventManager
         match.OnMatchStarted -= _matchStarted;
         match.OnMatchWon -= _matchWon;
         match.OnMatchLost -= _matchLost;
+        var tutorial = TutorialEvents.Of(_runtime);
+        tutorial.OnCoinUseTutorialStarted -= _coinUseStarted;
+        tutorial.OnCoinUseTutorialCompleted -= _coinUseCompleted;
+        tutorial.OnPassingTutorialStarted -= _passStarted;
+        tutorial.OnShootingTutorialCompleted -= _passCompleted;
+        tutorial.OnGoalKeepTutorialStarted -= _keeperStarted;
+        tutorial.OnGoalKeepTutorialCompleted -= _keeperCompleted;
     }
 
     /// <summary>The coin-use tutorial has started.</summary>

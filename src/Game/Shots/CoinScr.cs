@@ -162,7 +162,7 @@ public sealed partial class CoinScr : Behaviour
 
         _checkSequence = StartSequence(Check());
 
-        if (v.MY_TURN) v.GOALKEEPER_SCR.Jump(_myTransform);
+        if (v.MY_TURN && !v.TwoPlayers()) v.GOALKEEPER_SCR.Jump(_myTransform);
 
         var effects = v.PARTICLE_SISTEM_SCR;
         effects.CreateParticle(effects._coinReleaseSmokes[_myIndex], v.REFERANCE_COIN[_myIndex].Position);

@@ -214,7 +214,7 @@ public sealed class GameUI : Behaviour
     public void SetBtwUIPosRot()
     {
         var v = _variablesScr;
-        if (v.CPU_TURN || _btwnArrows.Length < 3) return;
+        if ((v.CPU_TURN && !v.TwoPlayers()) || _btwnArrows.Length < 3) return;
         var others = GetOtherCoins(_coinIndex);
         var o0 = v.COINS[others[0]].Position;
         var h = (v.COINS[others[1]].Position - o0) / 2f;
@@ -228,7 +228,7 @@ public sealed class GameUI : Behaviour
     /// <summary>Grows (true) or shrinks (false) the gate arrows; not on the CPU's turn.</summary>
     public void SetBtwUIScale(bool trueFalse)
     {
-        if (_variablesScr.CPU_TURN) return;
+        if (_variablesScr.CPU_TURN && !_variablesScr.TwoPlayers()) return;
         var to = trueFalse ? Vector3.One : Vector3.Zero;
         foreach (var a in _btwnArrows) ScaleTo(a.GameObject, to, 0f, ArrowTweenSeconds);
     }
@@ -236,7 +236,7 @@ public sealed class GameUI : Behaviour
     /// <summary>Shows the goal arrows growing from nothing (true) or hides them (false); not on the CPU's turn.</summary>
     public void SetGoalScale(bool trueFalse)
     {
-        if (_variablesScr.CPU_TURN) return;
+        if (_variablesScr.CPU_TURN && !_variablesScr.TwoPlayers()) return;
         foreach (var go in _goalArrows)
         {
             if (!trueFalse)
@@ -340,7 +340,7 @@ public sealed class GameUI : Behaviour
             marker.Position = Tween.Approach(marker.Position, _targetPos, MarkerGlideRate, step);
             marker.LocalScale = Tween.Approach(marker.LocalScale, v.TARGET_HELPER.LocalScale, MarkerGrowRate, step);
         }
-        if (v.MY_TURN)
+        if (v.PersonShoots())
             for (int i = 0; i < _activeCoins.Length; i++) _activeCoins[i].Transform.Position = v.COINS[i].Position;
     }
 

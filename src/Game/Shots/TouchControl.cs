@@ -7,7 +7,8 @@ namespace CoinFootball.Game;
 /// The player's flick: press a coin's touch button, drag away from it like a sling (the shot goes the other way,
 /// harder the farther the finger), curve with a second finger, the right mouse button, the wheel, the arrow keys or
 /// A and D, release. Escape, or a right click (a second finger's tap) without a drag, puts the coin back unflicked.
-/// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers.
+/// The mouse's left button is finger 0, so the mouse handlers are the finger-0 handlers. Keys and pads aim through
+/// <see cref="AimAt"/> and <see cref="AddCurve"/> (see <see cref="AimSteer"/>), so every aid shows as for the mouse.
 /// </summary>
 public sealed class TouchControl : Behaviour
 {
@@ -18,10 +19,7 @@ public sealed class TouchControl : Behaviour
     private const float PenaltyAimFactor = 1.5f;
     private const float GoalRayLength = 50f;
     private const float KeeperCurveLead = -30f;
-    // Full strength lies this share of the window's shorter side inside its edge, so a pull to the edge reaches it.
-    private const float FullPullEdgeMargin = 0.04f;
-    // The most a pull is stretched, for a coin right at the window's edge.
-    private const float MaxReachScale = 8f;
+    private const float MinKeyPull = 0.01f;
 
     /// <summary>The match registry, taken by <see cref="StartProc"/>; until then input is ignored.</summary>
     public Variables _variablesScr = null!;
@@ -63,6 +61,7 @@ public sealed class TouchControl : Behaviour
     public Camera? _aimCamera;
 
     private Camera? _mainCamera;
+    private ModalStack? _modals;
 
     // What the pick changed, so that a cancelled aim puts it back.
     private readonly string[] _tagsBeforePick = new string[3];
@@ -75,7 +74,33 @@ public sealed class TouchControl : Behaviour
         _variablesScr = GetComponent<Variables>()!;
         _camStartPos = _camToPos = _variablesScr.TOUCH_CAM.LocalPosition;
         _mainCamera = _variablesScr.MAIN_CAM.GameObject.GetComponent<Camera>();
+        if (_modals is null)
+        {
+            _modals = ModalStack.Of(Runtime);
+            _modals.Changed += _onModalsChanged ??= ModalsChanged;
+        }
     }
+
+    /// <inheritdoc/>
+    // The stack outlives the scene.
+    protected override void OnDestroy() => _modals?.Changed -= _onModalsChanged;
+
+    private Action? _onModalsChanged;
+
+    // A panel opening over an aim puts the coin back: its flick must not go off under the panel.
+    private void ModalsChanged()
+    {
+        if (_modals is { IsEmpty: false }) CancelAim();
+    }
+
+    // The match decides whose turn it is and switches the control on and off; an open panel holds it as well.
+    private bool Held => _modals is { IsEmpty: false };
+
+    /// <summary>The frame in which Esc last put an aimed coin back, so the same press does not also open the pause.</summary>
+    public int CancelledOnFrame { get; private set; } = -1;
+
+    /// <summary>True while a coin is picked and being aimed.</summary>
+    public bool IsAiming => _pickedCoin is not null;
 
     /// <summary>Turn start: nothing picked, no curve.</summary>
     public void ResetVariables()
@@ -83,6 +108,7 @@ public sealed class TouchControl : Behaviour
         _pickedCoin = null;
         _curveDist = 0f;
         _camToPos = _camStartPos;
+        KeysAim = false;
     }
 
     /// <inheritdoc/>
@@ -118,14 +144,14 @@ public sealed class TouchControl : Behaviour
     /// <summary>A finger is held: finger 0 aims on the player's turn.</summary>
     public void TouchStill(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN || t.Index != 0) return;
+        if (_variablesScr is null || !_variablesScr.PersonShoots() || t.Index != 0 || Held) return;
         TouchStillProc(t.ScreenPosition);
     }
 
     /// <summary>A finger was lifted: finger 0 releases on the player's turn; finger 1, pressed while aiming and lifted without a drag, cancels.</summary>
     public void TouchUp(Finger t)
     {
-        if (_variablesScr is null || !_variablesScr.MY_TURN) return;
+        if (_variablesScr is null || !_variablesScr.PersonShoots() || Held) return;
         if (t.Index == 0) TouchUpProc();
         else if (t.Index == 1 && _cancelArmed
                  && t.SwipeScreenDelta.LengthSquared() <= InputHub.TapMaxTravelPixels * InputHub.TapMaxTravelPixels)
@@ -136,20 +162,20 @@ public sealed class TouchControl : Behaviour
     /// <summary>The left mouse button is held (the same as finger 0).</summary>
     public void TouchStillM(Vector2 pos)
     {
-        if (_variablesScr is not null && _variablesScr.MY_TURN) TouchStillProc(pos);
+        if (_variablesScr is not null && _variablesScr.PersonShoots() && !Held) TouchStillProc(pos);
     }
 
     /// <summary>The left mouse button was released (the same as finger 0).</summary>
     public void TouchUpM(Vector2 pos)
     {
-        if (_variablesScr is not null && _variablesScr.MY_TURN) TouchUpProc();
+        if (_variablesScr is not null && _variablesScr.PersonShoots() && !Held) TouchUpProc();
     }
 
     /// <summary>A drag: index 1 (a second finger or the right mouse button) curves the picked coin's shot.</summary>
     public void Curving(Finger di)
     {
         var v = _variablesScr;
-        if (v is null || !v.MY_TURN || _pickedCoin is null || di.Index != 1) return;
+        if (v is null || !v.PersonShoots() || _pickedCoin is null || di.Index != 1 || Held) return;
         var delta = di.ScreenDelta;
         float x = delta.Length() > 0.00001f ? Vector2.Normalize(delta).X : 0f;
         float step = MathF.Abs(x * DragCurveScale * Time.FixedDeltaTime);
@@ -161,8 +187,8 @@ public sealed class TouchControl : Behaviour
     public void TouchingDown(int ind)
     {
         var v = _variablesScr;
-        if (v is null || !Enabled || ind < 0 || ind > 2) return;
-        if (!v.IsPickable(ind) || !v.MY_TURN) return;
+        if (v is null || !Enabled || Held || ind < 0 || ind > 2) return;
+        if (!v.IsPickable(ind) || !v.PersonShoots()) return;
         var engine = v.MATCH_ENGINE_SCR;
         var coin = v.COIN_SCRS[ind];
         _ind = ind;
@@ -265,35 +291,11 @@ public sealed class TouchControl : Behaviour
         }
     }
 
-    /// <summary>
-    /// How much a pull from the picked coin toward <paramref name="pointer"/> is stretched so that full strength lies
-    /// inside the window: 1 when the desk where that line leaves the window (less a margin) is a full pull away or
-    /// more, else as much more as makes it one, up to <see cref="MaxReachScale"/>. A coin low in the view has little
-    /// desk below it; a pointer past the edge still counts, but a fullscreen window or a touch screen has no past.
-    /// </summary>
+    /// <summary>How much a pull from the picked coin toward <paramref name="pointer"/> is stretched (see <see cref="PullReach.Scale"/>).</summary>
     public float ReachScale(Vector2 pointer)
-    {
-        var camera = AimCamera;
-        if (_pickedCoin is null || camera is null) return 1f;
-        var coin = _pickedCoin.Position;
-        var at = camera.WorldToScreenPoint(coin);
-        var from = new Vector2(at.X, at.Y);
-        var pull = pointer - from;
-        if (at.Z <= 0f || pull.LengthSquared() < 1f) return 1f;
-        var rect = camera.PixelRect;
-        float margin = FullPullEdgeMargin * MathF.Min(rect.Width, rect.Height);
-        float t = MathF.Min(EdgeStep(from.X, pull.X, rect.X + margin, rect.X + rect.Width - margin),
-            EdgeStep(from.Y, pull.Y, rect.Y + margin, rect.Y + rect.Height - margin));
-        if (t <= 0f) return MaxReachScale; // the coin already lies within the margin
-        // Beyond the horizon the desk runs on out of sight: there is room enough.
-        if (!DeskHit(camera.ScreenPointToRay(from + pull * t), out var edge)) return 1f;
-        float room = Vector3.Distance(new Vector3(edge.Point.X, 0f, edge.Point.Z), coin);
-        return MathUtil.Clamp(Config._CLAMP_DISTANCE / room, 1f, MaxReachScale);
-    }
-
-    // How many pulls from the coin the line goes before it crosses low or high on one axis.
-    private static float EdgeStep(float from, float pull, float low, float high)
-        => pull > 0f ? (high - from) / pull : pull < 0f ? (low - from) / pull : float.PositiveInfinity;
+        => _pickedCoin is null || AimCamera is not { } camera
+            ? 1f
+            : PullReach.Scale(camera, _pickedCoin.Position, pointer, Runtime.Physics, _variablesScr.NO_TOUCH_LAYER);
 
     // NO_TOUCH_LAYER is a layer number (8), passed where a mask goes: as a mask it selects layer 3, which the match
     // scene leaves empty, so the ray meets only the desk plane, the point the aim wants whatever stands on it.
@@ -311,6 +313,7 @@ public sealed class TouchControl : Behaviour
         var v = _variablesScr;
         var coin = v.COIN_SCRS[_ind];
         _pickedCoin = null;
+        KeysAim = false;
         _distance = 0f;
         _curveDist = 0f;
         _cancelArmed = false;
@@ -350,6 +353,7 @@ public sealed class TouchControl : Behaviour
         MatchEvents.Of(Runtime).RaisePlayerFlick(_ind, _tuDistance);
         _distance = 0f;
         _pickedCoin = null;
+        KeysAim = false;
         _camToPos = _camStartPos;
         v.GAME_UI_SCR.TouchUp();
     }
@@ -371,21 +375,24 @@ public sealed class TouchControl : Behaviour
     protected override void Update()
     {
         var v = _variablesScr;
-        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.MY_TURN) return;
+        if (v is null || !v.MATCH_ENGINE_SCR._matchStart || !v.PersonShoots()) return;
         v.TOUCH_CAM.LocalPosition = _camToPos;
-        if (_pickedCoin is null) return;
+        if (_pickedCoin is null || Held) return;
         var input = Runtime.Input;
         if (input.BackPressed)
         {
             CancelAim();
+            CancelledOnFrame = Runtime.Time.FrameCount;
             return;
         }
-        if (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A))
+        // Keys that aim, or that belong to the other person's keeper, do not bend a mouse shot.
+        bool keysCurve = !KeysAim && !v.TwoPlayers();
+        if (keysCurve && (input.IsKeyHeld(Key.Left) || input.IsKeyHeld(Key.A)))
         {
             _curveDist += ArrowCurvePerFrame;
             ApplyCurve();
         }
-        if (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D))
+        if (keysCurve && (input.IsKeyHeld(Key.Right) || input.IsKeyHeld(Key.D)))
         {
             _curveDist -= ArrowCurvePerFrame;
             ApplyCurve();
@@ -396,6 +403,36 @@ public sealed class TouchControl : Behaviour
             _curveDist += input.WheelDelta * WheelCurvePerNotch;
             ApplyCurve();
         }
+    }
+
+    /// <summary>The index of the coin picked last (the one aimed while <see cref="IsAiming"/>).</summary>
+    public int AimedCoin => _ind;
+
+    /// <summary>True while the aim is steered by keys or a pad rather than a pointer: the arrow keys then turn it instead of bending it.</summary>
+    public bool KeysAim { get; set; }
+
+    /// <summary>
+    /// Aims the picked coin without a pointer: the shot goes along <paramref name="heading"/> (degrees, 0 up the desk,
+    /// positive toward +x) at <paramref name="strength"/> 0 … 15, exactly as a pull to that desk point would aim it.
+    /// </summary>
+    public void AimAt(float heading, float strength)
+    {
+        if (_pickedCoin is null) return;
+        float factor = _variablesScr.MATCH_ENGINE_SCR._penaltyKicks ? PenaltyAimFactor : 1f;
+        float rad = heading * MathUtil.Deg2Rad;
+        var back = new Vector3(-MathF.Sin(rad), 0f, -MathF.Cos(rad));
+        var coin = _pickedCoin.Position;
+        // A pull of no length has no direction: the shortest pull keeps the heading.
+        float pull = MathF.Max(strength / factor, MinKeyPull);
+        TouchingStill(new Vector3(coin.X, 0f, coin.Z) + back * pull, 1f);
+    }
+
+    /// <summary>Bends the aimed shot by <paramref name="frames"/> frames' worth of the left arrow (negative: the right arrow).</summary>
+    public void AddCurve(float frames)
+    {
+        if (_pickedCoin is null) return;
+        _curveDist += frames * ArrowCurvePerFrame;
+        ApplyCurve();
     }
 
     private void ApplyCurve()

@@ -55,4 +55,27 @@ public sealed partial class HeadlessHost
         input.QueueKeyUp(key);
         Frame();
     }
+
+    private readonly PadState[] _padStates = new PadState[InputHub.PadCount];
+
+    /// <summary>Sets pad <paramref name="index"/>'s state from the next frame on (a fake pad: plug it in with <see cref="PadState.Idle"/>).</summary>
+    public void SetPad(int index, PadState state)
+    {
+        Runtime.Input.QueuePad(index, state);
+        _padStates[index] = state;
+    }
+
+    /// <summary>Presses <paramref name="button"/> on pad <paramref name="index"/> for one frame and lets go on the next; runs both frames.</summary>
+    public void PressPadButton(int index, PadButton button) => HoldPadButton(index, button, 1);
+
+    /// <summary>Holds <paramref name="button"/> on pad <paramref name="index"/> for <paramref name="frames"/> frames and lets go on the next; runs them all.</summary>
+    public void HoldPadButton(int index, PadButton button, int frames)
+    {
+        if (frames < 1) throw new ArgumentOutOfRangeException(nameof(frames), "A button is held for at least one frame.");
+        var state = _padStates[index];
+        SetPad(index, state with { Connected = true, Buttons = state.Buttons | button });
+        RunFrames(frames);
+        SetPad(index, _padStates[index] with { Buttons = _padStates[index].Buttons & ~button });
+        Frame();
+    }
 }

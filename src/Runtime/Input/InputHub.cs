@@ -13,7 +13,7 @@ namespace CoinFootball.Runtime;
 /// <c>OnEnable</c> and remove the same handlers (methods, not fresh lambdas) in <c>OnDisable</c>. Queue from the
 /// game's own thread: nothing here is locked.
 /// </summary>
-public sealed class InputHub
+public sealed partial class InputHub
 {
     /// <summary>Longest hold, in real seconds, that still counts as a tap.</summary>
     public const float TapMaxSeconds = 0.25f;
@@ -24,12 +24,13 @@ public sealed class InputHub
     /// <summary>Window size until the backend reports one, in pixels.</summary>
     public const int DefaultScreenWidth = 1920, DefaultScreenHeight = 1080;
 
-    private const int KeyCount = (int)Key.F3 + 1;
+    private const int KeyCount = (int)Key.Shift + 1;
 
     private readonly GameRuntime _runtime;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
+    private readonly bool[] _stale = new bool[KeyCount];
     private readonly List<Finger> _fingers = new();
     private readonly List<Finger> _lifted = new();
     private readonly Stack<Finger> _pool = new();
@@ -38,7 +39,11 @@ public sealed class InputHub
 
     private readonly FingerHandlers _fingerDown = new(), _fingerUpdate = new(), _fingerUp = new(), _drag = new();
 
-    internal InputHub(GameRuntime runtime) => _runtime = runtime;
+    internal InputHub(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        runtime.Scenes.SceneLoaded += _ => ForgetHeld();
+    }
 
     /// <summary>A finger (or mouse button) went down this frame.</summary>
     public event Action<Finger>? FingerDown
@@ -89,6 +94,17 @@ public sealed class InputHub
     /// <summary>True when Escape, the back key, went down this frame.</summary>
     public bool BackPressed => _pressed[(int)Key.Escape];
 
+    /// <summary>True when Escape or any pad's B went down this frame: the way back out of a menu.</summary>
+    public bool AnyBackPressed => BackPressed || AnyPadPressed(PadButton.B);
+
+    /// <summary>True when <paramref name="button"/> went down this frame on any pad.</summary>
+    public bool AnyPadPressed(PadButton button)
+    {
+        for (int i = 0; i < PadCount; i++)
+            if ((_padPressed[i] & button) != 0) return true;
+        return false;
+    }
+
     /// <summary>Sets the window size in pixels; the canvas scales to it at once.</summary>
     public void SetScreenSize(int width, int height)
     {
@@ -118,8 +134,8 @@ public sealed class InputHub
         if (float.IsFinite(notches)) _queue.Add(new RawEvent(EventKind.Wheel, 0, default, Key.None, notches));
     }
 
-    /// <summary>True while <paramref name="key"/> is held.</summary>
-    public bool IsKeyHeld(Key key) => _held[(int)CheckKey(key)];
+    /// <summary>True while <paramref name="key"/> is held; a key held since before the scene loaded counts only once let go and pressed again.</summary>
+    public bool IsKeyHeld(Key key) => _held[(int)CheckKey(key)] && !_stale[(int)key];
 
     /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public bool WasKeyPressed(Key key) => _pressed[(int)CheckKey(key)];
@@ -169,6 +185,7 @@ public sealed class InputHub
         (_queue, _delivering) = (_delivering, _queue);
         for (int i = 0; i < _delivering.Count; i++) Apply(_delivering[i]);
         _delivering.Clear();
+        DeliverPads();
 
         var ui = _runtime.Ui;
         if (WheelDelta != 0f) ui.Wheel(PointerPosition, WheelDelta);
@@ -206,7 +223,8 @@ public sealed class InputHub
                 if (_held[(int)e.Key])
                 {
                     _held[(int)e.Key] = false;
-                    _released[(int)e.Key] = true;
+                    _released[(int)e.Key] = !_stale[(int)e.Key];
+                    _stale[(int)e.Key] = false;
                 }
                 break;
             case EventKind.Wheel: WheelDelta += e.Amount; break;

@@ -98,6 +98,14 @@ public enum Key
     /// <summary>Digit 9.</summary>
     D9,
 
-    /// <summary>F3: the frame-rate label. The last key: key tables run up to it.</summary>
+    /// <summary>Page Up.</summary>
+    PageUp,
+    /// <summary>Page Down.</summary>
+    PageDown,
+    /// <summary>Tab.</summary>
+    Tab,
+    /// <summary>F3: the frame-rate label.</summary>
     F3,
+    /// <summary>Either Shift key; the last key (read apart from the others: either of two keys).</summary>
+    Shift,
 }

@@ -25,6 +25,12 @@ public sealed class ScreenInfo
     /// <summary>Width over height.</summary>
     public float Aspect => (float)Width / Height;
 
+    /// <summary>
+    /// Whether the game covers the whole screen: the game sets what it wants, the window follows it, and a toggle of the
+    /// window's own (F11) is reported back here.
+    /// </summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Sets the size; a minimised window reports zero, which is kept at one pixel.</summary>
     public void SetSize(int width, int height) => _runtime.Input.SetScreenSize(Math.Max(1, width), Math.Max(1, height));
 }

@@ -39,6 +39,18 @@ public sealed class UiEventSystem
         }
     }
 
+    /// <summary>Multiplier of every text's font size (the player's text size); 0.5 … 2, 1 by default.</summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? MathUtil.Clamp(value, MinTextScale, MaxTextScale) : 1f;
+    }
+
+    /// <summary>The smallest and largest <see cref="TextScale"/>.</summary>
+    public const float MinTextScale = 0.5f, MaxTextScale = 2f;
+
+    private float _textScale = 1f;
+
     /// <summary>Fingers with an index below this press and drag controls; 1 by default (the first touch, the left button).</summary>
     public int ControlFingers { get; set; } = 1;
 

@@ -16,7 +16,7 @@ public class WholeMatchTests
         for (int flicks = 0; flicks < 60 && !Over(); flicks++)
         {
             // Play whenever the player may: a straight shot of random strength with the coin on offer.
-            bool myMove = game.Host.RunUntil(() => Over() || (r.MY_TURN && !r.GET_RID_OF_DOUBLE_FINISH && r.TOUCH_CONTROL_SCR.Enabled
+            bool myMove = game.Host.RunUntil(() => game.StartPastPowerUps() && Over() || (r.MY_TURN && !r.GET_RID_OF_DOUBLE_FINISH && r.TOUCH_CONTROL_SCR.Enabled
                 && game.PickTags().Contains('P') && game.Engine.MovementIsFinished()), 120f);
             Assert.True(myMove, $"the game stalled: my={r.MY_TURN} cpu={r.CPU_TURN} done={r.GET_RID_OF_DOUBLE_FINISH} touch={r.TOUCH_CONTROL_SCR.Enabled} tags={game.PickTags()} moving={!game.Engine.MovementIsFinished()} turns={game.Engine._turnFinished} pens={game.Engine._penaltyKicks} end={game.Engine._matchEnd} score={r.HOME_SCORE}-{r.AWAY_SCORE} flicks={flicks} m=" + string.Join(",", Enumerable.Range(0, 3).Select(i => game.Coin(i)._moving + "/" + game.Coin(i)._myRigidbody.Speed + "/" + game.Coin(i).Transform.Position)));
             if (Over()) break;

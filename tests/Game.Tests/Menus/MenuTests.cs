@@ -7,13 +7,23 @@ public sealed class MenuTests
 {
     private sealed class Run
     {
-        public Run(MemoryKeyValueStore store, int seed, string scene)
+        public Run(MemoryKeyValueStore store, int seed, string scene, bool withTutorial = true)
         {
             Store = store;
             Host = new HeadlessHost(new GameRuntime(new RuntimeOptions { Seed = seed, Store = store, LogSink = Log.Add }));
             Host.Runtime.Services.Set(new GameAssets(TestGame.AssetsDirectory));
             Host.Runtime.Services.Set(TestGame.SharedAudio);
-            GameScenes.Register(Host.Runtime);
+            if (withTutorial)
+            {
+                GameScenes.Register(Host.Runtime);
+            }
+            else
+            {
+                // A build without the tutorial's scenes, for the splash's fallback.
+                Host.Runtime.Scenes.Register(SceneNames.Splash, s => new SplashSceneBuilder(s).Build());
+                Host.Runtime.Scenes.Register(SceneNames.Menu, s => new MenuSceneBuilder(s).Build());
+                MatchScene.Register(Host.Runtime);
+            }
             Host.Runtime.Scenes.LoadScene(scene);
             Host.Frame();
         }
@@ -93,6 +103,44 @@ public sealed class MenuTests
         Assert.Equal(shown, run.Runtime.Find("NextTeam")?.ActiveSelf ?? false);
     }
 
+    // The menu's label is the wallet's: it counts up from 0 to the balance as the menu comes in, ends with sound 5 on
+    // the balance, and a later change goes through the wallet (blink, sound 10) to the store.
+    [Theory]
+    [InlineData(null, 100)]
+    [InlineData(250, 250)]
+    [InlineData(7, 7)]
+    public void The_menus_coin_label_is_the_wallet_and_counts_up_to_the_balance(int? stored, int balance)
+    {
+        var run = Menu(s =>
+        {
+            if (stored is { } b) s.SetInt("CC", b);
+        });
+        var sounds = new List<int>();
+        run.Hub.NoiseMade += sounds.Add;
+        var label = run.Runtime.Find("CoinLabel")!.GetComponent<Text>()!;
+        Assert.Same(run.Hub._coinCount, run.Menu._coinCount);
+        Assert.True(run.Hub._coinCount!.IsCounting);
+
+        var shown = new List<string> { label.Value };
+        for (int i = 0; i < 150; i++) // 51 steps of 0.02 s, each at least a frame of 1/60 s
+        {
+            run.Host.Frame();
+            Assert.Equal(balance, run.Store.GetInt("CC"));
+            if (shown[^1] != label.Value) shown.Add(label.Value);
+        }
+        Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Value);
+        Assert.False(run.Hub._coinCount.IsCounting);
+        Assert.Equal(ManagerScript.SoundCountDone, Assert.Single(sounds));
+        Assert.True(shown.Count > (balance > 50 ? 20 : 3), $"the label counted: {string.Join(",", shown)}");
+        var values = shown.Select(v => int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.Equal(values.Order(), values);
+
+        run.Hub._coinCount.ChangeCoinCount(-5);
+        Assert.Equal(balance - 5, run.Store.GetInt("CC"));
+        Assert.Equal((balance - 5).ToString(System.Globalization.CultureInfo.InvariantCulture), label.Value);
+        Assert.Equal(ManagerScript.SoundCoins, sounds[^1]);
+    }
+
     [Fact]
     public void Play_loads_the_match_and_going_to_the_menu_from_a_paused_match_runs_time_again()
     {
@@ -128,7 +176,7 @@ public sealed class MenuTests
         var store = new MemoryKeyValueStore();
         if (tutorial is { } t) store.SetInt(SceneNames.TutorialKey, t);
         store.SetInt(Config._MATCH_PLAYED_THIS_SESSION, 4);
-        var run = new Run(store, 1, SceneNames.Splash);
+        var run = new Run(store, 1, SceneNames.Splash, withTutorial: false);
         Assert.Equal(0, store.GetInt(Config._MATCH_PLAYED_THIS_SESSION));
 
         // The next scene waits, loaded, for the splash's closing fade.

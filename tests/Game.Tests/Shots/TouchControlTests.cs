@@ -317,6 +317,7 @@ public class TouchControlTests
         }
         else game.Host.PressKey(Key.Escape);
         Assert.Null(touch._pickedCoin);
+        Assert.False(game.Engine.settingsMenu.IsOpen, "the key that put the coin back also paused");
 
         // Letting go of the left button afterwards flicks nothing.
         input.QueuePointerUp(0, held);
@@ -344,12 +345,17 @@ public class TouchControlTests
     }
 
     [Fact]
-    public void A_right_press_held_from_before_the_pick_does_not_cancel_it_and_Escape_without_an_aim_does_nothing()
+    public void A_right_press_held_from_before_the_pick_does_not_cancel_it_and_Escape_without_an_aim_pauses_instead()
     {
         var game = Ready();
         var touch = game.Registry.TOUCH_CONTROL_SCR;
         var input = game.Runtime.Input;
+        var pause = game.Engine.settingsMenu;
         game.Host.PressKey(Key.Escape);
+        Assert.Equal("UPU", game.PickTags());
+        Assert.True(pause.IsOpen, "Escape without an aim did not pause");
+        game.Host.PressKey(Key.Escape);
+        Assert.False(pause.IsOpen);
         Assert.Equal("UPU", game.PickTags());
 
         var at = game.ScreenOf(game.Coin(1).Transform.Position);
