@@ -27,7 +27,7 @@ public sealed record AppOptions
                                  (default: $XDG_DATA_HOME/coin-football or ~/.local/share/coin-football)
           --seed N               seed of the game's random source (default: from the clock)
           --fullscreen           start covering the whole screen (F11 or Alt+Enter toggles)
-          --window WxH           window size in pixels (default: 1280x720)
+          --window WxH           window size in pixels (default: 1280x720; at most the screen's size)
           --frames N             stop after N frames of the game (not counting the title
                                  shown while it starts)
           --screenshot PATH      save frame N of --frames (default 60) as a PNG at PATH, then exit
@@ -36,11 +36,11 @@ public sealed record AppOptions
                                  its event, and "input SCENE BUTTON" on the first frame a scene's
                                  default button takes a press (for tests that drive the window)
           --headless             run without a window (default: 600 frames)
-          --bench-frames N       after a warm-up, time N frames and print the frame-time
-                                 percentiles and the bytes allocated per frame
+          --bench-frames N       after a warm-up, time N frames (1 to 1000000) and print the
+                                 frame-time percentiles and the bytes allocated per frame
           --scene NAME           start in scene NAME: Splash (the default, then the tutorial or the
-                         menu), TutorialScene_1_CoinUse, TutorialScene_2_PassAndShoot,
-                         TutorialScene_3_GoalKeeper, Menu or Match
+                                 menu), TutorialScene_1_CoinUse, TutorialScene_2_PassAndShoot,
+                                 TutorialScene_3_GoalKeeper, Menu or Match
                                  (an unknown name: exit status 1)
           --skip-tutorial        count the tutorial as done (the splash then goes to the menu)
           --demo                 open the runtime's demo scene instead of the game
@@ -52,6 +52,8 @@ public sealed record AppOptions
                                  a match quickly: the same game as at 1x, only sooner
           --capture-plays PATH   record your scoring turns as plays for the computer, added to the
                                  library file at PATH (a developer option)
+          --progress-script      (for the kill tests) save progress step after step in the data
+                                 folder, printing each step once it is saved, for up to a minute
           --analytics on|off     keep play statistics as files in the data folder's analytics/
                                  (off until turned on; remembered; nothing is sent anywhere)
           --reward-videos on|off the "Reward videos" setting (on until turned off; remembered)
@@ -65,17 +67,31 @@ public sealed record AppOptions
                                  the service key and the ad unit per platform, read from there only)
           --offer N              open the last-turn power-up offer N (3, 4 or 5) at kick-off instead of
                                  the pre-match panel, to look at it
-          --simulate N           play N whole matches headless, the computer on both sides, in careers
-                                 of 10 matches from --seed on, and print one JSON line of results, in
-                                 all and per difficulty
+          --simulate N           play N whole matches (1 to 1000000) headless, the computer on both
+                                 sides, in careers of 10 matches from --seed on, and print one JSON
+                                 line of results, in all and per difficulty; it takes only --seed,
+                                 --difficulty and --cups-won, and saves nothing
           --difficulty D         with --simulate: play every match at difficulty D (0 to 3) instead
                                  of the one drawn from the cups won
           --cups-won N           with --simulate: play every match with N cups won (default: drawn
                                  per match from 0 to 23, as a career meets them); the cups won choose
                                  the opponent's power, defenders and power-ups
 
-        Exit status: 0 done, 1 bad options, 2 no display to open a window on, 3 failure.
+        One copy of the game at a time uses a data folder: a second one on the same folder says so
+        and exits with status 1.
+
+        Exit status: 0 done, 1 bad options or the data folder in use, 2 no display to open a window
+        on, 3 failure.
         """;
+
+    /// <summary>Most frames --bench-frames times: their times are kept to sort.</summary>
+    public const int MaxBenchFrames = 1_000_000;
+
+    /// <summary>Most matches --simulate plays in one run.</summary>
+    public const int MaxSimulate = 1_000_000;
+
+    // What a simulation reads; every other option belongs to a run of the game and is refused with it.
+    private static readonly string[] SimulationOptions = ["--simulate", "--seed", "--difficulty", "--cups-won", "--help", "-h", "--version"];
 
     /// <summary>--help was given.</summary>
     public bool ShowHelp { get; init; }
@@ -179,13 +195,18 @@ public sealed record AppOptions
     /// <summary>--cups-won for the simulated matches, or null to draw it per match.</summary>
     public int? CupsWon { get; init; }
 
+    /// <summary>--progress-script: the developer run the kill tests strike (see <see cref="App.ProgressScript"/>).</summary>
+    public bool ProgressScript { get; init; }
+
     /// <summary>Reads the command line; throws <see cref="OptionsException"/> for anything it cannot run.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            if (!given.Contains(a)) given.Add(a);
             switch (a)
             {
                 case "--help" or "-h": o = o with { ShowHelp = true }; break;
@@ -198,13 +219,14 @@ public sealed record AppOptions
                 case "--autopilot": o = o with { Autopilot = true }; break;
                 case "--fps": o = o with { ShowFrameRate = true }; break;
                 case "--smooth-edges": o = o with { SmoothEdges = true }; break;
+                case "--progress-script": o = o with { ProgressScript = true }; break;
                 case "--capture-plays": o = o with { CapturePlaysPath = Value(args, ref i, a) }; break;
                 case "--speed":
                     int speed = Positive(Value(args, ref i, a), a);
                     if (speed > MaxSpeed) throw new OptionsException($"--speed goes up to {MaxSpeed}, not {speed}");
                     o = o with { Speed = speed };
                     break;
-                case "--simulate": o = o with { Simulate = Positive(Value(args, ref i, a), a) }; break;
+                case "--simulate": o = o with { Simulate = Bounded(Value(args, ref i, a), a, MaxSimulate) }; break;
                 case "--analytics":
                     o = o with
                     {
@@ -239,10 +261,14 @@ public sealed record AppOptions
                     o = o with { Difficulty = difficulty };
                     break;
                 case "--cups-won": o = o with { CupsWon = Int(Value(args, ref i, a), a, allowNegative: false) }; break;
-                case "--data-dir": o = o with { DataDir = Value(args, ref i, a) }; break;
+                case "--data-dir":
+                    string dir = Value(args, ref i, a);
+                    if (string.IsNullOrWhiteSpace(dir)) throw new OptionsException("--data-dir needs a folder, not blank space");
+                    o = o with { DataDir = dir };
+                    break;
                 case "--seed": o = o with { Seed = Int(Value(args, ref i, a), a, allowNegative: true) }; break;
                 case "--frames": o = o with { Frames = Positive(Value(args, ref i, a), a) }; break;
-                case "--bench-frames": o = o with { BenchFrames = Positive(Value(args, ref i, a), a) }; break;
+                case "--bench-frames": o = o with { BenchFrames = Bounded(Value(args, ref i, a), a, MaxBenchFrames) }; break;
                 case "--screenshot": o = o with { ScreenshotPath = Value(args, ref i, a) }; break;
                 case "--screenshot-key": o = o with { ScreenshotKeyPath = Value(args, ref i, a) }; break;
                 case "--window":
@@ -253,6 +279,8 @@ public sealed record AppOptions
                     throw new OptionsException(a.StartsWith('-') ? $"unknown option {a}" : $"unexpected argument {a}");
             }
         }
+        if (o.Simulate is not null && given.Where(g => !SimulationOptions.Contains(g)).ToArray() is { Length: > 0 } ignored)
+            throw new OptionsException($"--simulate plays matches headless and saves nothing; it does not take {string.Join(", ", ignored)}");
         if (o.Simulate is null && (o.Difficulty is not null || o.CupsWon is not null))
             throw new OptionsException("--difficulty and --cups-won set the matches of --simulate");
         if (o.Headless && (o.ScreenshotPath is not null || o.ScreenshotKeyPath is not null))
@@ -298,6 +326,46 @@ public sealed record AppOptions
         int n = Int(v, option, allowNegative: false);
         if (n == 0) throw new OptionsException($"{option} expects a number above zero");
         return n;
+    }
+
+    private static int Bounded(string v, string option, int max)
+    {
+        int n = Positive(v, option);
+        if (n > max) throw new OptionsException($"{option} goes from 1 to {max}, not {n}");
+        return n;
+    }
+
+    /// <summary>
+    /// Checks the paths the run will write before anything starts: a screenshot must not be a folder nor under a
+    /// file, and --capture-plays must name a play library or a new file; throws <see cref="OptionsException"/>.
+    /// </summary>
+    public void CheckPaths(Func<string, bool> isPlayLibrary)
+    {
+        ArgumentNullException.ThrowIfNull(isPlayLibrary);
+        if (ScreenshotPath is { } shot) CheckWritable("--screenshot", shot);
+        if (ScreenshotKeyPath is { } key) CheckWritable("--screenshot-key", key);
+        if (CapturePlaysPath is { } capture)
+        {
+            string full = CheckWritable("--capture-plays", capture);
+            if (File.Exists(full) && !isPlayLibrary(full)) throw new OptionsException($"--capture-plays {capture} is not a play library; give a library file or a new one");
+        }
+    }
+
+    private static string CheckWritable(string option, string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+        }
+        catch (ArgumentException e)
+        {
+            throw new OptionsException($"{option} {path} is not a usable path ({e.Message})");
+        }
+        if (Directory.Exists(full)) throw new OptionsException($"{option} {path} is a folder; give a file name");
+        for (string? dir = Path.GetDirectoryName(full); dir is not null && !Directory.Exists(dir); dir = Path.GetDirectoryName(dir))
+            if (File.Exists(dir)) throw new OptionsException($"{option} {path} is under {dir}, which is a file");
+        return full;
     }
 
     private static (int, int) Size(string v)

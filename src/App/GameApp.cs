@@ -46,6 +46,7 @@ public sealed class GameApp
         try
         {
             options = AppOptions.Parse(args);
+            options.CheckPaths(CaptureAIOptions.IsPlayLibrary);
         }
         catch (OptionsException e)
         {
@@ -86,6 +87,17 @@ public sealed class GameApp
             _err.WriteLine($"CoinFootball: cannot use the data folder {dataDir}: {e.Message}");
             return ExitBadOptions;
         }
+
+        // Two copies writing one store would undo each other's progress.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out bool inUse, out string lockError);
+        // A folder where not even the lock file can be made takes no save either: the store says so itself.
+        if (inUse)
+        {
+            _err.WriteLine($"CoinFootball: the data folder {dataDir} is in use by another copy of the game ({lockError}); close it first, or give another --data-dir.");
+            return ExitBadOptions;
+        }
+
+        if (options.ProgressScript) return App.ProgressScript.Run(dataDir, _err);
 
         if (!options.Headless && !Display.IsAvailable())
         {
@@ -131,10 +143,13 @@ public sealed class GameApp
         // A window draws the art: it is generated on the thread pool as soon as the match asks for it.
         GameArt.Of(runtime).GenerateAhead = !options.Headless;
         Analytics.Start(runtime, dataDir, options.Analytics);
+        StatisticsKeeper.Start(runtime, dataDir);
+        ReplayLibrary.Start(runtime, dataDir);
         var events = MatchEvents.Of(runtime);
         events.OnMatchEnded += () => _out.WriteLine(MatchReport.Describe(runtime));
         // Window tests read the strength of the player's flicks from here.
         if (options.ScreenshotKeyPath is not null) events.OnPlayerFlick += (coin, strength) => _out.WriteLine(MatchReport.DescribeFlick(coin, strength));
+        if (options.ScreenshotKeyPath is not null) events.OnReplayOffered += () => _out.WriteLine("replay offered");
         // Window tests wait for a scene to be in before they look at it.
         if (options.ScreenshotKeyPath is not null) runtime.Scenes.SceneLoaded += scene => _out.WriteLine($"scene {scene.Name}");
         // And follow the tutorial's steps.

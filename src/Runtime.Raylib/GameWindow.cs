@@ -84,6 +84,7 @@ public sealed class GameWindow : IDisposable
         if (_settings.Antialias) flags |= ConfigFlags.Msaa4xHint;
         RL.SetConfigFlags(flags);
         RL.InitWindow(_settings.Width, _settings.Height, _settings.Title);
+        FitToScreen();
         RL.SetWindowMinSize(MinWidth, MinHeight);
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a quit key
         RL.SetTargetFPS(_settings.TargetFps);
@@ -116,6 +117,17 @@ public sealed class GameWindow : IDisposable
         if (runtime.Screen.Fullscreen == _fullscreen) return;
         _fullscreen = runtime.Screen.Fullscreen;
         if (IsFullscreen != _fullscreen) ToggleFullscreen();
+    }
+
+    // A window asked larger than the screen would hang off it; the screen's size is known only once one is open.
+    private void FitToScreen()
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int screenWidth = RL.GetMonitorWidth(monitor), screenHeight = RL.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0 || (_settings.Width <= screenWidth && _settings.Height <= screenHeight)) return;
+        int width = Math.Min(_settings.Width, screenWidth), height = Math.Min(_settings.Height, screenHeight);
+        RL.SetWindowSize(width, height);
+        _log($"the window {_settings.Width}x{_settings.Height} is larger than the screen ({screenWidth}x{screenHeight}); it opens at {width}x{height}");
     }
 
     /// <summary>The runtime that <see cref="RunFrame()"/> ticks and draws; given once, after <paramref name="runtime"/> was made on any thread.</summary>
@@ -188,8 +200,8 @@ public sealed class GameWindow : IDisposable
         if (_pendingScreenshot is { } path)
         {
             _pendingScreenshot = null;
-            if (Screenshot.Save(path)) ScreenshotSaved?.Invoke(path);
-            else _log($"screenshot could not be written: {path}");
+            if (Screenshot.Save(path, out string error)) ScreenshotSaved?.Invoke(path);
+            else _log($"screenshot could not be written: {path} ({error})");
         }
         RL.EndDrawing();
     }

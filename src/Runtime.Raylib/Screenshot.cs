@@ -6,12 +6,12 @@ namespace CoinFootball.Runtime.Raylib;
 internal static unsafe class Screenshot
 {
     /// <summary>Writes the back buffer to <paramref name="path"/> as PNG; call after drawing, before presenting.</summary>
-    public static bool Save(string path)
+    public static bool Save(string path, out string error)
     {
+        error = "";
         // raylib's TakeScreenshot writes under the working directory; this takes any path.
         string full = Path.GetFullPath(path);
         string? dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         byte* png = null;
@@ -19,8 +19,22 @@ internal static unsafe class Screenshot
         {
             int size = 0;
             fixed (byte* ext = ".png\0"u8) png = RL.ExportImageToMemory(image, (sbyte*)ext, &size);
-            if (png is null || size <= 0) return false;
-            File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            if (png is null || size <= 0)
+            {
+                error = "the picture could not be encoded";
+                return false;
+            }
+            // A folder that cannot be made, a full disk or a path taken by a folder: said, and the game goes on.
+            try
+            {
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return false;
+            }
             return true;
         }
         finally

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using CoinFootball.Game;
 using CoinFootball.Game.Tests.Menus;
 using CoinFootball.Runtime.Storage;
 
@@ -9,7 +10,8 @@ namespace CoinFootball.CupCrashChild;
 /// <summary>
 /// Makes new cups one after another in a store until it is killed, reporting the number of each once it was stored.
 /// Arguments: the store file path, the seed of the cup draws and the length of a filler value written once, which
-/// makes every write of the store take real time.
+/// makes every write of the store take real time. With "stats", a statistics file and a count of filler opponents
+/// instead, it records matches in the statistics file the same way, reporting the matches played after each.
 /// </summary>
 internal static class Program
 {
@@ -18,6 +20,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args.Length == 3 && args[0] == "stats") return Statistics(args[1], int.Parse(args[2], CultureInfo.InvariantCulture));
         if (args.Length != 3 || !int.TryParse(args[1], CultureInfo.InvariantCulture, out var seed)
             || !int.TryParse(args[2], CultureInfo.InvariantCulture, out var fillerLength))
         {
@@ -37,6 +40,32 @@ internal static class Program
         {
             scene.Cups.NewCup();
             Report(stdout, i.ToString(CultureInfo.InvariantCulture) + "\n");
+        }
+
+        return 1;
+    }
+
+    // Records one match after another in a statistics file, reporting the matches played once each is stored.
+    // The filler is a count of opponents, which makes every write take real time.
+    private static int Statistics(string path, int fillerOpponents)
+    {
+        var stats = StatisticsKeeper.Load(path, message => Console.Error.WriteLine(message));
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        for (int i = stats.Opponents.Count; i < fillerOpponents; i++)
+            stats.Opponents["Filler " + i.ToString(CultureInfo.InvariantCulture)] = new OpponentRecord { Played = 1, Won = 1 };
+        using var stdout = Console.OpenStandardOutput();
+        Report(stdout, "ready\n");
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < MaxRunTime)
+        {
+            int n = stats.Played;
+            stats.Add(new MatchSummary(n % 5, n % 3, n % 4 == 0, n % 2, 1 - n % 2, n % 6, 0, n % 2, "Rival " + (n % 9).ToString(CultureInfo.InvariantCulture), 0));
+            if (!StatisticsKeeper.Save(path, stats, buffer, out string error))
+            {
+                Console.Error.WriteLine(error);
+                return 3;
+            }
+            Report(stdout, stats.Played.ToString(CultureInfo.InvariantCulture) + "\n");
         }
 
         return 1;

@@ -8,6 +8,8 @@ namespace CoinFootball.StoreCrashChild;
 /// Writes ever larger values to a store until it is killed, reporting each one once its write returned.
 /// Arguments: the store file path, the length of the filler string written before each number and, optionally, a
 /// number of keys k: then each value goes under "n" and "k0" … "k(k−1)" together with the filler in one batch.
+/// With "--kill-at STEP FILE" it opens the store in FILE and kills itself with SIGKILL when the store reaches that
+/// step of a write ("copy written", "store renamed", …).
 /// </summary>
 internal static class Program
 {
@@ -16,6 +18,15 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is ["--kill-at", var step, var file])
+        {
+            _ = new FileKeyValueStore(file, message => Console.Error.WriteLine(message), TimeProvider.System, step: at =>
+            {
+                if (at == step) Process.GetCurrentProcess().Kill();
+            });
+            return 3;
+        }
+
         var batchKeys = 0;
         if (args.Length is < 2 or > 3 || !int.TryParse(args[1], out var fillerLength) || (args.Length == 3 && !int.TryParse(args[2], out batchKeys)))
         {

@@ -89,9 +89,11 @@ public sealed class MatchWindowTests : IDisposable
         var gate = new ScreenRect(gateAt.X - 20f, gateAt.Y - 12f, 40f, 24f);
 
         // Kick-off: the coins come onto the desk when the side change hands the home side its turn.
-        var before = KickOffView(app, path, view, gate);
-        Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
+        // The coins come on, the pre-match power-up panel covers them, Enter starts the match: then the aiming view settles.
+        Assert.True(CoinStandsOut(app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience), coin), "the middle coin never came onto the desk");
         StartPastPowerUps(app);
+        var before = KickOffView(app, path, view, gate);
+        Assert.True(CoinStandsOut(before, coin), "the middle coin is not on the desk after the power-up panel");
 
         Assert.True(PressUntilPicked(app, path, coin, before, gate), "pressing the middle coin never picked it");
 
@@ -124,9 +126,11 @@ public sealed class MatchWindowTests : IDisposable
         var coin = view.CoinTop(1);
         var gateAt = view.Project((view.Registry.COINS[0].Position + view.Registry.COINS[2].Position) / 2f);
         var gate = new ScreenRect(gateAt.X - 20f, gateAt.Y - 12f, 40f, 24f);
-        var before = KickOffView(app, path, view, gate);
-        Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
+        // The coins come on, the pre-match power-up panel covers them, Enter starts the match: then the aiming view settles.
+        Assert.True(CoinStandsOut(app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience), coin), "the middle coin never came onto the desk");
         StartPastPowerUps(app);
+        var before = KickOffView(app, path, view, gate);
+        Assert.True(CoinStandsOut(before, coin), "the middle coin is not on the desk after the power-up panel");
         Assert.True(PressUntilPicked(app, path, coin, before, gate, origin), "pressing the middle coin never picked it");
 
         // Straight down in steps to the window's last row, then on below it while the button is held.

@@ -119,6 +119,58 @@ public class OptionsTests
     public void Percentiles_take_the_nearest_rank(double[] sorted, double percent, double expected)
         => Assert.Equal(expected, FrameStats.Percentile(sorted, percent));
 
+    /// <summary>Command lines that once ended in a stack trace or ran something else than asked; {dir} is a folder, {file} a text file.</summary>
+    public static TheoryData<string[]> BadCommandLines => new()
+    {
+        new[] { "--bench-frames", "2147483647" },
+        new[] { "--simulate", "2147483647" },
+        new[] { "--screenshot", "{dir}" },
+        new[] { "--screenshot", "{file}/shot.png" },
+        new[] { "--screenshot", "{file}/deeper/shot.png" },
+        new[] { "--screenshot-key", "{dir}" },
+        new[] { "--screenshot-key", "{file}/key.png" },
+        new[] { "--capture-plays", "{file}" },
+        new[] { "--capture-plays", "{dir}" },
+        new[] { "--capture-plays", "{file}/plays.json" },
+        new[] { "--data-dir", " " },
+        new[] { "--data-dir", "\t" },
+        new[] { "--simulate", "5", "--window", "800x600" },
+        new[] { "--simulate", "5", "--headless" },
+        new[] { "--simulate", "5", "--data-dir", "{dir}" },
+        new[] { "--simulate", "5", "--frames", "10" },
+        new[] { "--simulate", "5", "--scene", "Match" },
+        new[] { "--simulate", "5", "--autopilot" },
+        new[] { "--simulate", "5", "--analytics", "on" },
+        new[] { "--simulate", "5", "--screenshot", "x.png" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_command_line_is_one_clear_line_and_exit_status_1_before_anything_starts(string[] template)
+    {
+        var dir = Directory.CreateTempSubdirectory("coin-football-options-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "notes.txt");
+            File.WriteAllText(file, "not a play library");
+            var args = template.Select(a => a.Replace("{dir}", dir, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal).Replace("\\t", "\t", StringComparison.Ordinal)).ToArray();
+
+            var (exit, output, err) = RunInProcess(args);
+
+            Assert.Equal(GameApp.ExitBadOptions, exit);
+            Assert.Equal("", output);
+            var lines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.StartsWith("CoinFootball: ", lines[0], StringComparison.Ordinal);
+            Assert.DoesNotContain(" at ", err, StringComparison.Ordinal);
+            // Nothing ran: no store, no screenshot, nothing beside the fixture.
+            Assert.Equal(new[] { "notes.txt" }, Directory.GetFileSystemEntries(dir).Select(entry => Path.GetFileName(entry)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     private static (int, string, string) RunInProcess(params string[] args)
     {
         var o = new StringWriter();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using CoinFootball.Game;
 using CoinFootball.Runtime;
 using CoinFootball.Runtime.Storage;
 
@@ -53,7 +54,7 @@ public sealed class PanelWindowTests : IDisposable
             // The pause; the effects slider pressed in its middle and dragged past its left end.
             app.Press("Escape");
             var paused = app.Screenshot(shot);
-            var slider = Centre(310f, 240f);
+            var slider = Centre(310f, PanelBuilder.EffectsRowY);
             var fill = paused.Mean(slider.X - 100f * Scale, slider.Y, 2);
             Assert.True(fill.X > 200f && fill.Y > 160f && fill.Z < 140f, $"the pause shows the effects slider full, saw {Colours.Show(fill)}");
             app.Xdotool("mousemove", I(slider.X), I(slider.Y));

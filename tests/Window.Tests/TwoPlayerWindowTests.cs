@@ -54,8 +54,8 @@ public sealed class TwoPlayerWindowTests : IDisposable
         app.WaitForLine(l => l == "scene " + SceneNames.Menu);
         Thread.Sleep(1500); // the menu comes in
 
-        var bottom = new Vector2(Width / 2f, Height);
-        app.Click(bottom + new Vector2(MenuSceneBuilder.TwoPlayersAt.X, -MenuSceneBuilder.TwoPlayersAt.Y) * Scale);
+        var topRight = new Vector2(Width, 0f);
+        app.Click(topRight + new Vector2(MenuSceneBuilder.TwoPlayersAt.X, -MenuSceneBuilder.TwoPlayersAt.Y) * Scale);
         Thread.Sleep(400);
         var panelPlay = new Vector2(Width / 2f, Height / 2f) + new Vector2(0f, 20f) * Scale
             + new Vector2(MenuSceneBuilder.TwoPlayersPlayAt.X, -MenuSceneBuilder.TwoPlayersPlayAt.Y) * Scale;

@@ -13,14 +13,25 @@ public sealed class DataFunctions
     /// <summary>Whether the store holds <paramref name="key"/>.</summary>
     public bool HasData(string key) => _store.HasKey(key);
 
-    /// <summary>The stored int, 0 when missing.</summary>
-    public int GetIntData(string key) => _store.GetInt(key);
+    /// <summary>The stored int, 0 when missing; a value of another type is damage and reads as missing from then on.</summary>
+    public int GetIntData(string key)
+    {
+        int value = _store.GetInt(key);
+        // Only a value that is not an int gives each default back.
+        if (value == 0 && _store.GetInt(key, 1) == 1 && _store.HasKey(key)) _store.DiscardDamaged(key);
+        return value;
+    }
 
     /// <summary>Stores an int at once.</summary>
     public void SaveIntData(string key, int value) => _store.SetInt(key, value);
 
-    /// <summary>The stored float, 0 when missing.</summary>
-    public float GetFloatData(string key) => _store.GetFloat(key);
+    /// <summary>The stored float, 0 when missing; a value of another type is damage and reads as missing from then on.</summary>
+    public float GetFloatData(string key)
+    {
+        float value = _store.GetFloat(key);
+        if (value == 0f && _store.GetFloat(key, 1f) == 1f && _store.HasKey(key)) _store.DiscardDamaged(key);
+        return value;
+    }
 
     /// <summary>Stores a float at once.</summary>
     public void SaveFloatData(string key, float value) => _store.SetFloat(key, value);
@@ -31,11 +42,11 @@ public sealed class DataFunctions
     /// <summary>An int array stored one element per key (<paramref name="prefix"/> + index) with its length under <paramref name="lengthKey"/>.</summary>
     public int[] GetIntArray(string prefix, string lengthKey)
     {
-        int length = _store.GetInt(lengthKey);
+        int length = GetIntData(lengthKey);
         // A damaged length must not allocate a huge array; cups hold at most a few dozen slots.
         if (length <= 0 || length > MaxArrayLength) return [];
         var result = new int[length];
-        for (int i = 0; i < length; i++) result[i] = _store.GetInt(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (int i = 0; i < length; i++) result[i] = GetIntData(prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return result;
     }
 

@@ -93,7 +93,9 @@ public sealed class DataScript
     {
         _type = data.GetIntData(Config._CUPS_TYPE);
         _currentStep = data.GetIntData(Config._CUPS_CURRENT_STEP);
-        _newCup = !data.HasData(Config._CUPS_NEW_CUP) || data.GetIntData(Config._CUPS_NEW_CUP) == 1;
+        // Read before the presence check: a value of the wrong type is dropped by the read, and then counts as missing.
+        int newCup = data.GetIntData(Config._CUPS_NEW_CUP);
+        _newCup = !data.HasData(Config._CUPS_NEW_CUP) || newCup == 1;
         _secondChanseUsed = data.GetIntData(Config._CUPS_SEECOND_CHANCE_USED) == 1;
         _slots = data.GetIntArray(Config._CUPS_TEAM_SLOTS, Config._CUPS_TEAM_SLOTS_LENGHT);
     }
@@ -115,8 +117,8 @@ public sealed class DataScript
 
     private static float Volume(DataFunctions data, string key, float fallback)
     {
-        if (!data.HasData(key)) return fallback;
         float v = data.GetFloatData(key);
+        if (!data.HasData(key)) return fallback;
         return v is >= 0f and <= 1f ? v : fallback;
     }
 }

@@ -40,6 +40,8 @@ public sealed class GoalKeeper : Behaviour
     public Variables _variablesScr = null!;
     /// <summary>The keeper drifts with the aimed coin.</summary>
     public bool _follow;
+    /// <summary>The source the keeper draws from instead of the run's while a replay plays, so the match's own draws stay untouched.</summary>
+    public Rng? RandomOverride;
     /// <summary>The coin of the last jump.</summary>
     public Transform? _coin;
     /// <summary>A jump is in progress.</summary>
@@ -68,7 +70,7 @@ public sealed class GoalKeeper : Behaviour
     private readonly WaitSeconds _anticipationWait = Wait.Seconds(AnticipationDelay);
 
     // 0.2 s of frames at any sane rate fit in the ring; older requests are dropped first.
-    private const int PendingCapacity = 64;
+    internal const int PendingCapacity = 64;
     private readonly double[] _pendingDue = new double[PendingCapacity];
     private readonly float[] _pendingX = new float[PendingCapacity];
     private int _pendingFirst, _pendingCount;
@@ -172,7 +174,7 @@ public sealed class GoalKeeper : Behaviour
         _jump = false;
 
         var engine = v.MATCH_ENGINE_SCR;
-        var rng = Runtime.Rng;
+        var rng = RandomOverride ?? Runtime.Rng;
         int a = DistanceClass(coin.Position.Z);
         float p = engine._teamPower;
         switch (engine._diffuculty)
@@ -198,11 +200,61 @@ public sealed class GoalKeeper : Behaviour
     /// <summary>The jump itself: a short reaction delay, then a third of a second or so of diving.</summary>
     public IEnumerator EnableJump()
     {
-        var rng = Runtime.Rng;
+        var rng = RandomOverride ?? Runtime.Rng;
         yield return WaitFor(rng.Range(JumpDelayMin, JumpDelayMax));
         _jump = true;
         yield return WaitFor(rng.Range(JumpLengthMin, JumpLengthMax));
         _jump = false;
+    }
+
+    /// <summary>Copies the keeper's whole state into <paramref name="to"/>, its pending leans timed from now.</summary>
+    internal void Capture(KeeperState to)
+    {
+        to.Position = _variablesScr.GOALKEEPER.Position;
+        to.Follow = _follow;
+        to.Jump = _jump;
+        to.Pos = _pos;
+        to.Still = _still;
+        to.Active = _active;
+        to.F = _f;
+        to.FStep = _fstep;
+        to.Speed = _speed;
+        to.SelectedCoin = _selectedCoin;
+        to.Frozen = Frozen;
+        double now = Runtime.Time.GameTimeAsDouble;
+        to.PendingCount = _pendingCount;
+        for (int i = 0; i < _pendingCount; i++)
+        {
+            int slot = (_pendingFirst + i) % PendingCapacity;
+            to.PendingIn[i] = _pendingDue[slot] - now;
+            to.PendingX[i] = _pendingX[slot];
+        }
+    }
+
+    /// <summary>Puts the keeper back in state <paramref name="from"/>; a jump under way is stopped.</summary>
+    internal void Restore(KeeperState from)
+    {
+        StopSequence(_enableJump);
+        _enableJump = null;
+        _variablesScr.GOALKEEPER.Position = from.Position;
+        _variablesScr._goalKeeperFreeze.SetActive(from.Frozen);
+        _follow = from.Follow;
+        _jump = from.Jump;
+        _pos = from.Pos;
+        _still = from.Still;
+        _active = from.Active;
+        _f = from.F;
+        _fstep = from.FStep;
+        _speed = from.Speed;
+        _selectedCoin = Math.Clamp(from.SelectedCoin, 0, 2);
+        double now = Runtime.Time.GameTimeAsDouble;
+        _pendingFirst = 0;
+        _pendingCount = Math.Clamp(from.PendingCount, 0, PendingCapacity);
+        for (int i = 0; i < _pendingCount; i++)
+        {
+            _pendingDue[i] = now + from.PendingIn[i];
+            _pendingX[i] = from.PendingX[i];
+        }
     }
 
     /// <summary>−1 for a shot from far (z ≤ 12), +1 from close (z ≥ 30), else 0.</summary>

@@ -104,6 +104,7 @@ public sealed class GoalKeeperControl : Behaviour
         Runtime.Tweens.Cancel(keeper.GameObject, TweenKind.Move);
         var p = keeper.Position;
         keeper.Position = new Vector3(_delta, p.Y, p.Z);
+        v.GOAL_REPLAY_SCR?.OnKeeperDrag(_delta);
     }
 
     /// <summary>Release on the CPU's turn: the keeper glides back to the centre.</summary>
@@ -112,6 +113,7 @@ public sealed class GoalKeeperControl : Behaviour
         var v = _variablesScr;
         if (v is null || !v.CPU_TURN || Frozen(v) || v.TwoPlayers()) return;
         _delta = 0f;
+        v.GOAL_REPLAY_SCR?.OnKeeperDrag(0f);
         var keeper = v.GOALKEEPER;
         var p = keeper.Position;
         Runtime.Tweens.MoveTo(keeper.GameObject, new Vector3(0f, p.Y, p.Z), GlideBackSeconds, Ease.OutExpo);

@@ -7,11 +7,21 @@ namespace CoinFootball.Game;
 public sealed partial class MatchEngine
 {
     private const float SideChangeDelay = 2f;
+    private const float ReplayOfferSeconds = 2f;
     private const float KeeperCentreSeconds = 0.2f;
     private const float PenaltyCameraDamping = 0.1f;
 
     /// <summary>Turns finished in this scene, a shoot-out's included (for reports; the rules count their own).</summary>
     public int TurnsPlayed { get; private set; }
+
+    /// <summary>Passes the player made in this match.</summary>
+    public int PlayerPasses { get; internal set; }
+
+    /// <summary>The player's hat-tricks in this match.</summary>
+    public int PlayerHatTricks { get; internal set; }
+
+    /// <summary>Flicks of the computer that the player's keeper saved in this match.</summary>
+    public int KeeperSaves { get; internal set; }
 
     /// <summary>Ends the turn once (later calls in the same turn do nothing) and decides what follows.</summary>
     public void TurnFinish()
@@ -111,6 +121,9 @@ public sealed partial class MatchEngine
     {
         var v = _variablesScr;
         yield return WaitFor(d);
+        // After a goal of the player's the pause is longer, so that REPLAY can be pressed; a replay holds it until it is over.
+        if (v.GOAL_REPLAY_SCR is { OffersReplay: true }) yield return WaitFor(ReplayOfferSeconds);
+        while (v.GOAL_REPLAY_SCR is { Playing: true }) yield return null;
 
         for (int i = 0; i < 3; i++)
         {
@@ -130,7 +143,9 @@ public sealed partial class MatchEngine
         yield return WaitFor(0.4f);
 
         v.MY_TURN = _myTurn;
+        v.GOAL_REPLAY_SCR?.OnTurnStart();
         v.GAME_UI_SCR.ShowTurnBanner(TurnTitle(_myTurn), MatchBanners.TurnLine(_turnFinished, _penaltyKicks), low: _myTurn || _twoPlayers);
+        var profile = manager.dataScript;
         if (_myTurn)
         {
             if (_turnFinished >= 1) v.GAME_UI_SCR.ShowCoinHand(true);
@@ -284,9 +299,17 @@ public sealed partial class MatchEngine
     public IEnumerator MatchEnds(float d)
     {
         var v = _variablesScr;
+        if (MatchOptions.Of(Runtime).Demo)
+        {
+            // A demo has no end panel, no award and no cup step: the menu comes back.
+            yield return WaitFor(d);
+            DemoOverlay.BackToMenu(Runtime);
+            yield break;
+        }
         var end = v._matchEndMenu;
         end.AnimateButtonsOut();
         yield return WaitFor(d);
+        while (v.GOAL_REPLAY_SCR is { Playing: true }) yield return null;
         _matchEnd = true;
         yield return WaitFor(0.6f);
         end.AnimateScoreOut();
@@ -301,9 +324,23 @@ public sealed partial class MatchEngine
         }
         end.ShowCoinCount();
         end.MatchEndMenuOpen(v.HOME_SCORE, v.AWAY_SCORE);
+        events.RaiseSummary(Summary(end.CupWon));
         events.RaiseEnded();
         if (v.AWAY_SCORE < v.HOME_SCORE) events.RaiseWon();
         else events.RaiseLost();
+    }
+
+    /// <summary>What the player did in the match just ended; <paramref name="cupWon"/> says whether it won the cup.</summary>
+    public MatchSummary Summary(bool cupWon)
+    {
+        var v = _variablesScr;
+        var profile = manager.dataScript;
+        string opponent = profile.IsTeam(profile._awayTeam) ? profile._teams[profile._awayTeam]._name : "";
+        int kind = 0;
+        if (cupWon && cupsMenu._cupTypes.Length > profile._type && profile._type >= 0) kind = cupsMenu._cupTypes[profile._type]._chategory;
+        return _penaltyKicks
+            ? new MatchSummary(FullTimeHomeScore, FullTimeAwayScore, true, v.HOME_SCORE, v.AWAY_SCORE, PlayerPasses, PlayerHatTricks, KeeperSaves, opponent, kind)
+            : new MatchSummary(v.HOME_SCORE, v.AWAY_SCORE, false, 0, 0, PlayerPasses, PlayerHatTricks, KeeperSaves, opponent, kind);
     }
 
     /// <summary>Concedes the match: at least 0–3, ended as a loss.</summary>

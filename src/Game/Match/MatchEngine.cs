@@ -110,6 +110,11 @@ public sealed partial class MatchEngine : Behaviour
         v.TOUCH_CONTROL_SCR.Enabled = false;
 
         PrepeareMatch();
+        if (ReplayLibrary.Of(Runtime).Pending is { } replay)
+        {
+            StartReplay(replay);
+            return;
+        }
         StartTheMatch();
     }
 

@@ -13,6 +13,10 @@ public sealed class MatchEvents
     public event Action? OnMatchWon;
     /// <summary>The player lost.</summary>
     public event Action? OnMatchLost;
+    /// <summary>The match has ended: what the player did in it, raised just before <see cref="OnMatchEnded"/>.</summary>
+    public event Action<MatchSummary>? OnMatchSummary;
+    /// <summary>A goal's REPLAY button has come up.</summary>
+    public event Action? OnReplayOffered;
     /// <summary>The player let go of a flick: the coin's index and the strength it leaves with (0 … 15).</summary>
     public event Action<int, float>? OnPlayerFlick;
 
@@ -28,6 +32,8 @@ public sealed class MatchEvents
         OnMatchStarted?.Invoke();
     }
 
+    internal void RaiseSummary(in MatchSummary summary) => OnMatchSummary?.Invoke(summary);
+    internal void RaiseReplayOffered() => OnReplayOffered?.Invoke();
     internal void RaiseEnded() => OnMatchEnded?.Invoke();
     internal void RaiseWon() => OnMatchWon?.Invoke();
     internal void RaiseLost() => OnMatchLost?.Invoke();

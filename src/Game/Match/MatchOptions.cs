@@ -8,6 +8,28 @@ public sealed class MatchOptions
     /// <summary>The CPU's own logic plays the home side too (a demo, tests and simulations).</summary>
     public bool Autopilot { get; set; }
 
+    /// <summary>The match is the menu's demo, played behind it while nobody plays: nothing of it is kept.</summary>
+    public bool Demo { get; set; }
+
+    private bool _autopilotBeforeDemo;
+
+    /// <summary>The menu's demo begins: the computer plays both sides.</summary>
+    public void StartDemo()
+    {
+        if (Demo) return;
+        _autopilotBeforeDemo = Autopilot;
+        Autopilot = true;
+        Demo = true;
+    }
+
+    /// <summary>The demo is over: the player's own matches again.</summary>
+    public void EndDemo()
+    {
+        if (!Demo) return;
+        Demo = false;
+        Autopilot = _autopilotBeforeDemo;
+    }
+
     /// <summary>When set, every match is played at this difficulty 0 … 3 instead of the one the cups won draw (simulations).</summary>
     public int? Difficulty { get; set; }
 

@@ -51,6 +51,8 @@ public sealed class Variables : Behaviour
     public Transform? PREV_COIN;
     /// <summary>The player's side is on turn and may act.</summary>
     public bool MY_TURN;
+    /// <summary>The goal replays: the turn's flicks written down, and the showing of a goal again.</summary>
+    public GoalReplay? GOAL_REPLAY_SCR;
     /// <summary>The CPU's side is on turn.</summary>
     public bool CPU_TURN;
     /// <summary>Follow rate of the main camera toward its target pose.</summary>

@@ -20,6 +20,9 @@ public sealed class FocusRing : Behaviour
     /// <summary>A panel that, while it shows, takes the keys from this ring.</summary>
     public GameObject? Blocker;
 
+    /// <summary>More panels that, while they show, take the keys from this ring (a screen over the menu).</summary>
+    public GameObject[] MoreBlockers = [];
+
     /// <summary>When set, the ring rests while any panel on the modal stack is open (it has its own keys).</summary>
     public bool RestsUnderPanels;
 
@@ -44,8 +47,18 @@ public sealed class FocusRing : Behaviour
     public Button? FocusedButton => Focused >= 0 && Focused < Order.Length ? Order[Focused] : null;
 
     /// <summary>True when the ring holds a button the keys act on: Enter is then this ring's, not the screen's default button's.</summary>
-    public bool Holds => IsActiveAndEnabled && FocusedButton is not null && !(Blocker?.ActiveInHierarchy ?? false)
-        && !(RestsUnderPanels && !ModalStack.Of(Runtime).IsEmpty);
+    public bool Holds => IsActiveAndEnabled && FocusedButton is not null && !Blocked;
+
+    private bool Blocked
+    {
+        get
+        {
+            if ((Blocker?.ActiveInHierarchy ?? false) || (RestsUnderPanels && !ModalStack.Of(Runtime).IsEmpty)) return true;
+            for (int i = 0; i < MoreBlockers.Length; i++)
+                if (MoreBlockers[i].ActiveInHierarchy) return true;
+            return false;
+        }
+    }
 
     /// <summary>True when the button can be focused: shown and pressable.</summary>
     public static bool Reachable(Button? b) => b is not null && !b.IsDestroyed && b.GameObject.ActiveInHierarchy && b.IsInteractable;
@@ -68,7 +81,7 @@ public sealed class FocusRing : Behaviour
     protected override void Update()
     {
         var state = FocusState.Of(Runtime);
-        if ((Blocker?.ActiveInHierarchy ?? false) || (RestsUnderPanels && !ModalStack.Of(Runtime).IsEmpty))
+        if (Blocked)
         {
             if (Ring is not null) Ring.GameObject.SetActive(false);
             return;

@@ -45,6 +45,9 @@ public sealed class SettingsMenu : Behaviour
     public Toggle? _largeTextToggle;
     /// <summary>"Keep play statistics on this computer".</summary>
     public Toggle? _statisticsToggle;
+
+    /// <summary>"Reward videos": whether the game offers its videos at all.</summary>
+    public Toggle? _rewardVideosToggle;
     /// <summary>The frames shown around the focused slider, one per slider in the order music, effects, commentator.</summary>
     public GameObject?[] _sliderFocus = [];
 
@@ -81,6 +84,7 @@ public sealed class SettingsMenu : Behaviour
         _fullscreenToggle?.OnValueChanged.AddListener(SetFullscreen);
         _largeTextToggle?.OnValueChanged.AddListener(SetLargeText);
         _statisticsToggle?.OnValueChanged.AddListener(on => Analytics.Of(Runtime).SetKeepStatistics(on));
+        _rewardVideosToggle?.OnValueChanged.AddListener(SetRewardVideos);
 
         var profile = Profile;
         var data = _manager?.Data;
@@ -143,6 +147,7 @@ public sealed class SettingsMenu : Behaviour
         _fullscreenToggle?.SetIsOnWithoutNotify(Runtime.Screen.Fullscreen);
         _largeTextToggle?.SetIsOnWithoutNotify(Runtime.Ui.TextScale > 1f);
         _statisticsToggle?.SetIsOnWithoutNotify(Analytics.KeepsStatistics(Runtime.Store));
+        _rewardVideosToggle?.SetIsOnWithoutNotify(Runtime.Store.GetInt(AdManager.RewardVideosKey, 1) != 0);
         SetFocus(0);
         _manager.OpenCloseMenu(_settingsMenu, true);
         ModalStack.Of(Runtime).Push(this, _close, stopsTime: InRunningMatch);
@@ -299,6 +304,9 @@ public sealed class SettingsMenu : Behaviour
         Runtime.Screen.Fullscreen = on;
         Runtime.Store.SetInt(PanelKeys.Fullscreen, on ? 1 : 0);
     }
+
+    // Off, every video button fades and a press says there is none; the store's entry follows at the next scene.
+    private void SetRewardVideos(bool on) => Runtime.Store.SetInt(AdManager.RewardVideosKey, on ? 1 : 0);
 
     private void SetLargeText(bool on)
     {

@@ -56,6 +56,7 @@ public sealed partial class MatchSceneBuilder
         BuildEffects();
         BuildSounds();
         BuildCanvas();
+        BuildReplay();
         BuildHub();
     }
 
@@ -114,7 +115,8 @@ public sealed partial class MatchSceneBuilder
     {
         var hub = _scene.Create("Manager");
         var manager = hub.AddComponent<ManagerScript>();
-        manager.Data = new DataFunctions(_rt.Store);
+        // A demo plays on a store of its own: whatever it writes (a cup drawn, a step won) is forgotten.
+        manager.Data = new DataFunctions(MatchOptions.Of(_rt).Demo ? new DemoStore(_rt.Store) : _rt.Store);
         manager.dataScript = DataScript.Of(_rt);
         manager.adManager = AdManager.Ensure(_scene);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);

@@ -33,6 +33,11 @@ public sealed partial class MenuSceneBuilder
         var commentator = _ui.Button("CommentatorButton", ui, BottomRight, new Vector2(-x, 130f), CornerButtonSize, MenuKit.PanelColour, "COMMENTATOR", 32,
             panels.Commentator.CommentatorMenuOpen);
         // The keys reach the corner buttons too, after the menu's own.
-        if (_mainRing is { } ring) ring.Order = [.. ring.Order, rules, settings, store, commentator];
+        if (_mainRing is { } ring)
+        {
+            ring.Order = _statsButton is { } stats ? [.. ring.Order, stats, rules, settings, store, commentator] : [.. ring.Order, rules, settings, store, commentator];
+            // The statistics screen over the menu has its own keys.
+            if (_statsPanel is { } screen) ring.MoreBlockers = [screen];
+        }
     }
 }

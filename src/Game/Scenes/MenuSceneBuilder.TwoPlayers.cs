@@ -5,11 +5,11 @@ namespace CoinFootball.Game;
 
 public sealed partial class MenuSceneBuilder
 {
-    /// <summary>Where the two-player button's centre sits: right of Play, from the bottom centre (reference pixels).</summary>
-    public static readonly Vector2 TwoPlayersAt = new(440f, PlayHeight);
+    /// <summary>Where the two-player button's centre sits: under STATS, from the top-right corner (reference pixels), clear of the corner buttons.</summary>
+    public static readonly Vector2 TwoPlayersAt = new(-190f, -455f);
 
     /// <summary>The two-player button's size (reference pixels).</summary>
-    public static readonly Vector2 TwoPlayersSize = new(320f, 110f);
+    public static readonly Vector2 TwoPlayersSize = new(300f, 90f);
 
     /// <summary>Where the two-player panel's Play sits below the screen's centre (reference pixels).</summary>
     public static readonly Vector2 TwoPlayersPlayAt = new(0f, -170f);
@@ -24,7 +24,7 @@ public sealed partial class MenuSceneBuilder
     {
         var menu = _scene.Create("TwoPlayerMenu").AddComponent<TwoPlayerMenu>();
         menu._manager = _manager;
-        _twoPlayersButton = _ui.Button("TwoPlayersButton", ui, Bottom, TwoPlayersAt, TwoPlayersSize, TwoPlayersBlue, "2 PLAYERS", 50, menu.Open);
+        _twoPlayersButton = _ui.Button("TwoPlayersButton", ui, TopRight, TwoPlayersAt, TwoPlayersSize, TwoPlayersBlue, "2 PLAYERS", 44, menu.Open);
         _twoPlayerMenu = menu;
 
         var panel = _ui.Rect("TwoPlayersPanel", ui, Centre, new Vector2(0f, -20f), new Vector2(900f, 560f), active: false);

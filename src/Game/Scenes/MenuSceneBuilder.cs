@@ -74,6 +74,7 @@ public sealed partial class MenuSceneBuilder
         cups._managerScript = _manager;
         _manager._cupsMenu = cups;
         _menu._cupsMenu = cups;
+        BuildStatistics();
         _manager._sceneLoader = _ui.Transition();
         BuildPanels(back);
     }

@@ -43,6 +43,9 @@ public sealed class PanelBuilder
         _canvas = root.Transform;
     }
 
+    /// <summary>Height of the settings panel's effects slider above the panel's centre (reference pixels).</summary>
+    public const float EffectsRowY = 260f;
+
     /// <summary>
     /// Every panel of the scene, each later one lying over the earlier: settings, rule book, store, commentator choice,
     /// the exit question (menu only) and the reward pop-up. Esc with nothing open pauses a match and asks the exit
@@ -64,33 +67,34 @@ public sealed class PanelBuilder
     public SettingsMenu Settings(AudioSource? music)
     {
         bool match = _match is not null;
-        var (holder, box) = Shell("SettingsMenu", new Vector2(1240f, 980f), match ? "PAUSED" : "SETTINGS");
+        var (holder, box) = Shell("SettingsMenu", new Vector2(1240f, 1030f), match ? "PAUSED" : "SETTINGS");
         var menu = holder.AddComponent<SettingsMenu>();
         menu._manager = _manager;
         menu._variablesScr = _match;
         menu._music = music;
 
         var focus = new GameObject?[3];
-        menu._musicSlider = SliderRow(box, 330f, "Music", out focus[0]);
-        menu._sfxSlider = SliderRow(box, 240f, "Effects", out focus[1]);
-        menu._commentatorSlider = SliderRow(box, 150f, "Commentator", out focus[2]);
+        menu._musicSlider = SliderRow(box, 345f, "Music", out focus[0]);
+        menu._sfxSlider = SliderRow(box, EffectsRowY, "Effects", out focus[1]);
+        menu._commentatorSlider = SliderRow(box, 175f, "Commentator", out focus[2]);
         menu._sliderFocus = focus;
-        menu._subtitlesToggle = ToggleRow(box, 60f, "Subtitles", "ON", "OFF");
-        menu._fullscreenToggle = ToggleRow(box, -30f, "Fullscreen", "ON", "OFF");
-        menu._largeTextToggle = ToggleRow(box, -120f, "Text size", "LARGE", "NORMAL");
-        menu._statisticsToggle = ToggleRow(box, -225f, "Keep play statistics\non this computer", "ON", "OFF");
+        menu._subtitlesToggle = ToggleRow(box, 90f, "Subtitles", "ON", "OFF");
+        menu._fullscreenToggle = ToggleRow(box, 5f, "Fullscreen", "ON", "OFF");
+        menu._largeTextToggle = ToggleRow(box, -80f, "Text size", "LARGE", "NORMAL");
+        menu._rewardVideosToggle = ToggleRow(box, -165f, "Reward videos", "ON", "OFF");
+        menu._statisticsToggle = ToggleRow(box, -260f, "Keep play statistics\non this computer", "ON", "OFF");
 
         var buttonSize = new Vector2(340f, 100f);
-        _ui.Button("CloseButton", box, new Vector2(match ? -380f : -190f, -355f), buttonSize, match ? "RESUME" : "CLOSE", ButtonTextSize,
+        _ui.Button("CloseButton", box, new Vector2(match ? -380f : -190f, -385f), buttonSize, match ? "RESUME" : "CLOSE", ButtonTextSize,
             OnGreen, Vector4.One, menu.SettingsMenuClose);
         // The choice is built later, so that it lies over this panel.
         // The longest caption: smaller, so that large text still fits.
-        _ui.Button("CommentatorButton", box, new Vector2(match ? 0f : 190f, -355f), buttonSize, "COMMENTATOR", 32,
+        _ui.Button("CommentatorButton", box, new Vector2(match ? 0f : 190f, -385f), buttonSize, "COMMENTATOR", 32,
             Control, Vector4.One, () => _commentator?.CommentatorMenuOpen());
         if (match)
-            menu._leaveMatchBtn = _ui.Button("LeaveMatchButton", box, new Vector2(380f, -355f), buttonSize, "LEAVE MATCH", ButtonTextSize,
+            menu._leaveMatchBtn = _ui.Button("LeaveMatchButton", box, new Vector2(380f, -385f), buttonSize, "LEAVE MATCH", ButtonTextSize,
                 LeaveRed, Vector4.One, menu.LeaveMatch);
-        menu._version = _ui.Label("Version", box, new Vector2(0f, -445f), new Vector2(1160f, 40f), "", 26, TextAlignment.MiddleRight,
+        menu._version = _ui.Label("Version", box, new Vector2(0f, -470f), new Vector2(1160f, 40f), "", 26, TextAlignment.MiddleRight,
             new Vector4(1f, 1f, 1f, 0.6f));
         return menu;
     }

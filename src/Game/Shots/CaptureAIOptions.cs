@@ -38,6 +38,21 @@ public sealed class CaptureAIOptions
         SavePath = path;
     }
 
+    /// <summary>Whether the file at <paramref name="path"/> reads as a play library.</summary>
+    public static bool IsPlayLibrary(string path)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            _ = AIDataJson.Parse(doc.RootElement);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Writes <see cref="Captured"/> to <see cref="SavePath"/> through a temporary file, so a crash leaves the old or the new library.</summary>
     public void Save()
     {

@@ -18,6 +18,7 @@ public sealed partial class CoinScr
     private const int OutcomePanel = 2, GoalPanel = 1, FollowUpPanel = 0;
 
     private Sequence? _keeperSaveSequence;
+    private int _goalKind; // the goal case being counted, 1 … 7, for its replay
 
     private int Turn => _variablesScr.MATCH_ENGINE_SCR._turnFinished;
 
@@ -36,6 +37,7 @@ public sealed partial class CoinScr
         else if (t == v.LEFT_TRIGGER) net.Left(speed);
         else if (t == v.RIGHT_TRIGGER) net.Right(speed);
 
+        if (t == v.GOAL_TRIGGER && v.GOAL_REPLAY_SCR is { Playing: true } replay) replay.CoinInGoal(_myIndex);
         if (!_deActivateMe) return;
 
         if (t == v.OFFSIDE_TRIGGER && !v.MATCH_ENGINE_SCR._penaltyKicks)
@@ -66,7 +68,11 @@ public sealed partial class CoinScr
         if (t == v.BTW_TRIGGERS[_myIndex])
         {
             // The gates follow the coins, so a coin at rest can leave its own as another runs: only the flicked coin's pass is news.
-            if (!_pass && _moving) v.GAME_UI_SCR.ShowPassCue();
+            if (!_pass && _moving)
+            {
+                v.GAME_UI_SCR.ShowPassCue();
+                if (v.MY_TURN) v.MATCH_ENGINE_SCR.PlayerPasses++;
+            }
             _pass = true;
             if (_speakPass) v._announcerScr?.SpeakPass(_leftRight, _level, _longPass);
         }
@@ -180,6 +186,7 @@ public sealed partial class CoinScr
     /// <summary>The goalkeeper stopped the coin.</summary>
     public void KeeperSaving()
     {
+        if (_variablesScr.CPU_TURN) _variablesScr.MATCH_ENGINE_SCR.KeeperSaves++;
         _variablesScr._announcerScr?.SpeakSave(Turn, _easySave);
         Banner(OutcomePanel, "SAVED by KEEPER!!");
         Finish();
@@ -244,6 +251,7 @@ public sealed partial class CoinScr
     /// <summary>First goal in a shoot-out.</summary>
     public void GoalingC1()
     {
+        _goalKind = 1;
         var v = _variablesScr;
         Scoring();
         StartSequence(CreateBall());
@@ -256,6 +264,7 @@ public sealed partial class CoinScr
     /// <summary>First goal: a second chance follows.</summary>
     public void GoalingC2()
     {
+        _goalKind = 2;
         var v = _variablesScr;
         v._announcerScr?.SpeakGoal(1, v.HOME_SCORE, v.AWAY_SCORE, Turn);
         Scoring();
@@ -274,14 +283,15 @@ public sealed partial class CoinScr
     }
 
     /// <summary>Second goal while two coins carry the second-chance mark.</summary>
-    public void GoalingC4() => SecondGoalEndingTheTurn();
+    public void GoalingC4() => SecondGoalEndingTheTurn(4);
 
     /// <summary>Second goal by a coin that was not the second-chance shot.</summary>
-    public void GoalingC5() => SecondGoalEndingTheTurn();
+    public void GoalingC5() => SecondGoalEndingTheTurn(5);
 
     /// <summary>Second goal by the second-chance coin: a hat-trick chance follows.</summary>
     public void GoalingC6()
     {
+        _goalKind = 6;
         var v = _variablesScr;
         v._announcerScr?.SpeakGoal(2, v.HOME_SCORE, v.AWAY_SCORE, Turn);
         Scoring();
@@ -294,18 +304,21 @@ public sealed partial class CoinScr
     /// <summary>Third goal: the hat trick.</summary>
     public void GoalingC7()
     {
+        _goalKind = 7;
         var v = _variablesScr;
         Scoring();
         StartSequence(CreateBall());
         Banner(GoalPanel, "GOOOALLL!!");
         Banner(GoalPanel, "HAT TRICK!!");
+        if (v.MY_TURN) v.MATCH_ENGINE_SCR.PlayerHatTricks++;
         Finish();
         v.SOUND_CTRL_SCR.PlaySound(SFX.Goal3);
         v._announcerScr?.SpeakGoal(3, v.HOME_SCORE, v.AWAY_SCORE, Turn);
     }
 
-    private void SecondGoalEndingTheTurn()
+    private void SecondGoalEndingTheTurn(int kind)
     {
+        _goalKind = kind;
         var v = _variablesScr;
         Scoring();
         StartSequence(CreateBall());
@@ -324,6 +337,7 @@ public sealed partial class CoinScr
         v.GOALS[_myIndex] = 1;
         _goal = true;
         var engine = v.MATCH_ENGINE_SCR;
+        v.GOAL_REPLAY_SCR?.OnGoal(_myIndex, _goalKind);
         engine.SetScore();
         if (_2Xball.ActiveSelf) engine.SetScore();
         if (_3Xball.ActiveSelf) engine.SetScore();

@@ -123,6 +123,7 @@ public sealed partial class CoinScr : Behaviour
     {
         var v = _variablesScr;
         var engine = v.MATCH_ENGINE_SCR;
+        v.GOAL_REPLAY_SCR?.BeforeShoot(this);
 
         _speakPass = false;
         var target = v.TARGET_HELPER.Position;

@@ -20,6 +20,17 @@ public sealed class Rng
         Fill(ref x);
     }
 
+    /// <summary>The source's whole state: read it, and set it back later to draw the same values again.</summary>
+    public RngState State
+    {
+        get => new(_s0, _s1, _s2, _s3);
+        set
+        {
+            (_s0, _s1, _s2, _s3) = (value.S0, value.S1, value.S2, value.S3);
+            if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+        }
+    }
+
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)
     {
@@ -82,3 +93,6 @@ public sealed class Rng
         return z ^ (z >> 31);
     }
 }
+
+/// <summary>A saved state of an <see cref="Rng"/>.</summary>
+public readonly record struct RngState(uint S0, uint S1, uint S2, uint S3);

@@ -71,6 +71,7 @@ public sealed partial class InputHub
             _padStale[i] &= now.Buttons;
             _padPressed[i] = now.Buttons & ~before.Buttons & ~_padStale[i];
             if ((_padPressed[i] & PadButton.Start) != 0) PausePressed = true;
+            if (_padPressed[i] != PadButton.None) AnyPressed = true;
         }
         if (PausePressed) PauseRequested?.Invoke();
     }

@@ -105,6 +105,9 @@ public sealed partial class InputHub
         return false;
     }
 
+    /// <summary>True on the frame any key, pointer button or pad button went down.</summary>
+    public bool AnyPressed { get; private set; }
+
     /// <summary>Sets the window size in pixels; the canvas scales to it at once.</summary>
     public void SetScreenSize(int width, int height)
     {
@@ -172,6 +175,7 @@ public sealed partial class InputHub
         Array.Clear(_pressed);
         Array.Clear(_released);
         WheelDelta = 0f;
+        AnyPressed = false;
 
         float dt = _runtime.Time.UnscaledDeltaTime;
         for (int i = 0; i < _fingers.Count; i++)
@@ -217,6 +221,7 @@ public sealed partial class InputHub
                 {
                     _held[(int)e.Key] = true;
                     _pressed[(int)e.Key] = true;
+                    AnyPressed = true;
                 }
                 break;
             case EventKind.KeyUp:
@@ -234,6 +239,7 @@ public sealed partial class InputHub
     private void Press(int index, Vector2 position)
     {
         PointerPosition = position;
+        AnyPressed = true;
         var held = GetFinger(index);
         if (held is not null)
         {

@@ -27,6 +27,12 @@ public interface IKeyValueStore
     /// <summary>Removes the value stored under <paramref name="key"/>, if any.</summary>
     void DeleteKey(string key);
 
+    /// <summary>
+    /// Drops the value under <paramref name="key"/> because its reader found it of the wrong type: from now on it
+    /// reads as missing. A store kept in a file keeps a copy of the file aside first, as for any damage.
+    /// </summary>
+    void DiscardDamaged(string key);
+
     /// <summary>Removes every stored value.</summary>
     void DeleteAll();
 

@@ -70,6 +70,21 @@ public abstract class TableKeyValueStore : IKeyValueStore
     }
 
     /// <inheritdoc/>
+    public void DiscardDamaged(string key)
+    {
+        lock (_lock)
+        {
+            if (!Values.Contains(key))
+            {
+                return;
+            }
+
+            BeforeDiscard(key);
+            AfterChange(Values.Remove(key));
+        }
+    }
+
+    /// <inheritdoc/>
     public void DeleteAll()
     {
         lock (_lock)
@@ -97,6 +112,11 @@ public abstract class TableKeyValueStore : IKeyValueStore
 
     /// <summary>Called under the lock after every set, delete or applied batch; <paramref name="changed"/> is false when the table already held that.</summary>
     private protected abstract void AfterChange(bool changed);
+
+    /// <summary>Called under the lock before a damaged value under <paramref name="key"/> is dropped.</summary>
+    private protected virtual void BeforeDiscard(string key)
+    {
+    }
 
     private void Set(string key, StoredValue value)
     {

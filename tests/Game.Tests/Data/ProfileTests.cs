@@ -134,4 +134,33 @@ public class ProfileTests
         Assert.Same(DataScript.Of(rt), DataScript.Of(rt));
         Assert.NotSame(DataScript.Of(rt), DataScript.Of(new GameRuntime(new RuntimeOptions { Seed = 1 })));
     }
+    [Theory]
+    [InlineData("""{"t": "s", "v": "500"}""")]
+    [InlineData("""{"t": "f", "v": 500.0}""")]
+    [InlineData("""{"t": "i", "v": 500.0}""")]
+    public void A_balance_of_the_wrong_type_reads_as_missing_and_the_file_is_kept_aside(string entry)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "cf-profile-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var path = Path.Combine(folder, "prefs.json");
+            var bytes = System.Text.Encoding.UTF8.GetBytes("{\"CC\": " + entry + ", \"MV\": {\"t\": \"s\", \"v\": \"0.5\"}}");
+            File.WriteAllBytes(path, bytes);
+            var store = new FileKeyValueStore(path);
+            var (profile, data) = (new DataScript(Roster), new DataFunctions(store));
+
+            Assert.Equal(100, profile.LoadCoinCount(data));
+            profile.LoadVolumes(data);
+
+            Assert.Equal(1f, profile._musicVolume);
+            var reopened = new FileKeyValueStore(path, message => Assert.Fail(message));
+            Assert.Equal((100, false), (reopened.GetInt("CC"), reopened.HasKey("MV")));
+            Assert.Contains(Directory.GetFiles(folder, "prefs.json.damaged-*"), copy => File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -22,6 +22,7 @@ public class TwoPlayerMatchTests
         public void DeleteKey(string key) { Written.Add(key); inner.DeleteKey(key); }
         public void DeleteAll() { Written.Add("*"); inner.DeleteAll(); }
         public void Apply(KeyValueBatch batch) { Written.Add("batch"); inner.Apply(batch); }
+        public void DiscardDamaged(string key) { Written.Add(key); inner.DiscardDamaged(key); }
     }
 
     private sealed record Run(HeadlessHost Host, WriteLog Store, BannerLog Banners)

@@ -272,6 +272,20 @@ public class PanelTests
     }
 
     [Fact]
+    public void The_reward_videos_toggle_is_on_by_default_and_turns_the_videos_off()
+    {
+        var run = PanelRun.Menu();
+        run.Settings.SettingsMenuOpen(false);
+        Assert.True(run.Settings._rewardVideosToggle!.IsOn);
+        run.Settings._rewardVideosToggle.IsOn = false;
+        Assert.Equal(0, run.Store.GetInt(AdManager.RewardVideosKey, 1));
+        if (run.Settings._manager!.adManager is { } ads) Assert.False(ads.VideoAvailable);
+        run.Settings.SettingsMenuClose();
+        run.Settings.SettingsMenuOpen(false);
+        Assert.False(run.Settings._rewardVideosToggle.IsOn);
+    }
+
+    [Fact]
     public void The_rule_book_scrolls_with_page_keys_and_the_wheel_and_reopens_at_the_top()
     {
         var run = PanelRun.Menu();

@@ -49,6 +49,28 @@ internal sealed class CrashChild : IDisposable
         return new CrashChild(Process.Start(start) ?? throw new InvalidOperationException("Could not start the crash child."));
     }
 
+    /// <summary>Runs the child with <paramref name="arguments"/> to its end; returns its exit status (137 when it killed itself).</summary>
+    public static async Task<int> RunToEndAsync(IEnumerable<string> arguments, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(DotnetHost()) { RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(ChildPath());
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the crash child.");
+        var errors = process.StandardError.ReadToEndAsync();
+        try
+        {
+            await process.WaitForExitAsync().WaitAsync(timeout);
+        }
+        catch (TimeoutException)
+        {
+            process.Kill();
+            throw;
+        }
+
+        _ = await errors;
+        return process.ExitCode;
+    }
+
     /// <summary>Waits until the child loaded the store, and returns the value it found there.</summary>
     public async Task<int> WaitUntilReadyAsync(TimeSpan timeout)
     {
