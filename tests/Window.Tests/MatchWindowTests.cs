@@ -38,7 +38,8 @@ public sealed class MatchWindowTests : IDisposable
         var view = new MatchView(Width, Height, Seed);
 
         Assert.True(shot.DistinctColours(0, 0, Width, Height) > 2000, "the picture has detail");
-        var desk = shot.Mean(Width * 0.3f, Height - 40f, 6);
+        // Left of the subtitle, which runs along the bottom edge under the low turn banner at kick-off.
+        var desk = shot.Mean(Width * 0.08f, Height - 40f, 6);
         Assert.True(Colours.IsWood(desk), $"the desk is wood, saw {Colours.Show(desk)}");
 
         for (int i = 0; i < 3; i++)
@@ -68,7 +69,7 @@ public sealed class MatchWindowTests : IDisposable
         using var app = XvfbApp.Start(Width, Height, Args("--screenshot", path, "--frames", "1"));
         Assert.Equal(0, app.WaitForExit());
         var shot = PngImage.Load(path);
-        var desk = shot.Mean(Width * 0.3f, Height - 40f, 6);
+        var desk = shot.Mean(Width * 0.08f, Height - 40f, 6);
         Assert.True(Colours.IsWood(desk), $"the desk is wood, saw {Colours.Show(desk)}");
         // The camera as it stands in that frame: the aiming view has yet to move onto the coins.
         var post = new MatchView(Width, Height, Seed, frames: 1).Project(new Vector3(-8.3f, 2.5f, 40f));
