@@ -11,14 +11,22 @@ public sealed class MatchView
 
     /// <summary>
     /// The match scene built headless on a screen of <paramref name="width"/> × <paramref name="height"/> pixels, as
-    /// it stands after <paramref name="frames"/> frames (the default: at kick-off, the aiming camera settled on the coins).
+    /// it stands after <paramref name="frames"/> frames (the default: at kick-off, the aiming camera settled on the coins),
+    /// counted from the close of the pre-match power-up panel when <paramref name="pastPowerUps"/>.
     /// </summary>
-    public MatchView(int width, int height, int seed, int frames = 90)
+    public MatchView(int width, int height, int seed, int frames = 90, bool pastPowerUps = false)
     {
         var host = new HeadlessHost(seed);
         host.Runtime.Screen.SetSize(width, height);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);
+        if (pastPowerUps)
+        {
+            // As a player who buys nothing: the panel closes and the clock runs on, so the aiming view comes to rest.
+            var menu = host.Runtime.Find("PowerUpMenu")!.GetComponent<PowerUpMenu>()!;
+            host.RunUntil(() => menu.IsOpen, 10f);
+            menu.PowerUpsMenuClose();
+        }
         host.RunFrames(frames);
         Registry = host.Runtime.Find("GameController")!.GetComponent<Variables>()!;
         _camera = Registry.MAIN_CAM.GameObject.GetComponent<Camera>()!;

@@ -30,12 +30,13 @@ public sealed class MatchWindowTests : IDisposable
     {
         Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
         string path = Path.Combine(_dir, "match.png");
-        // Frame 45: the coins are on, the pre-match power-up panel (open by frame 60) not yet over them.
-        string[] more = smoothEdges ? ["--screenshot", path, "--frames", "45", "--smooth-edges"] : ["--screenshot", path, "--frames", "45"];
-        using var app = XvfbApp.Start(Width, Height, Args(more));
-        Assert.Equal(0, app.WaitForExit());
-        var shot = PngImage.Load(path);
-        var view = new MatchView(Width, Height, Seed);
+        // Past the pre-match power-up panel, once the aiming view has come to rest: a frame counted from the start
+        // would fall in game time wherever the machine's load puts it, before the coins or under the panel.
+        using var app = XvfbApp.Start(Width, Height, Args("--screenshot-key", path, "--smooth-edges", smoothEdges ? "on" : "off"));
+        app.WaitUntilReady();
+        var view = new MatchView(Width, Height, Seed, frames: 240, pastPowerUps: true);
+        StartPastPowerUps(app);
+        var shot = RestingView(app, path);
 
         Assert.True(shot.DistinctColours(0, 0, Width, Height) > 2000, "the picture has detail");
         // Left of the subtitle, which runs along the bottom edge under the low turn banner at kick-off.
@@ -153,6 +154,23 @@ public sealed class MatchWindowTests : IDisposable
         string flick = app.WaitForLine(l => l.StartsWith("flick coin", StringComparison.Ordinal));
         Assert.Equal("flick coin 1 strength 15.0", flick);
         Assert.True(app.IsRunning, app.Errors);
+    }
+
+    // The picture once two shots in a row are alike from the goal down the far desk, clear of the hint hand that
+    // keeps moving by the coin: the view has stopped moving.
+    private static PngImage RestingView(XvfbApp app, string path)
+    {
+        var shot = app.Screenshot(path);
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(500);
+            var next = app.Screenshot(path);
+            bool still = next.CountDifferences(shot, new ScreenRect(0f, 120f, Width, 200f)) == 0;
+            shot = next;
+            if (still) break;
+        }
+        return shot;
     }
 
     // The pre-match power-up panel opens a moment after the coins come on; Enter starts the match past it, buying nothing.

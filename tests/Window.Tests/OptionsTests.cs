@@ -31,7 +31,11 @@ public class OptionsTests
         Assert.Equal((1280, 720, null, false, null), (d.Width, d.Height, d.Frames, d.Headless, d.Analytics));
         Assert.Equal((null, null), (d.Difficulty, d.CupsWon));
         Assert.False(d.ShowFrameRate);
-        Assert.False(d.SmoothEdges);
+        Assert.True(d.SmoothEdges);
+        Assert.False(AppOptions.Parse(["--smooth-edges", "off"]).SmoothEdges);
+        Assert.True(AppOptions.Parse(["--smooth-edges", "on", "--fps"]).SmoothEdges);
+        var alone = AppOptions.Parse(["--smooth-edges", "--fps"]);
+        Assert.True(alone.SmoothEdges && alone.ShowFrameRate);
     }
 
     [Theory]
