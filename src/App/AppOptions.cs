@@ -45,6 +45,10 @@ public sealed record AppOptions
           --skip-tutorial        count the tutorial as done (the splash then goes to the menu)
           --demo                 open the runtime's demo scene instead of the game
           --autopilot            the computer's logic plays your side too
+          --fps                  show the frame rate (F3 shows or hides it)
+          --smooth-edges on|off  smooth the desk's edges with an antialiasing pass over the picture
+                                 (on by default; off saves about a third of a frame's cost in a
+                                 software renderer; --smooth-edges alone is on)
           --speed N              play N times faster than real time (1 to 8) in the window, to watch
                                  a match quickly: the same game as at 1x, only sooner
           --capture-plays PATH   record your scoring turns as plays for the computer, added to the
@@ -138,6 +142,12 @@ public sealed record AppOptions
     /// <summary>The computer's logic plays the home side too.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>The frame-rate label shows from the start.</summary>
+    public bool ShowFrameRate { get; init; }
+
+    /// <summary>The window draws the scene through its edge smoothing pass (on unless --smooth-edges off).</summary>
+    public bool SmoothEdges { get; init; } = true;
+
     /// <summary>Where the recorder adds the player's scoring turns as plays, if anywhere.</summary>
     public string? CapturePlaysPath { get; init; }
 
@@ -208,6 +218,12 @@ public sealed record AppOptions
                 case "--scene": o = o with { Scene = Value(args, ref i, a) }; break;
                 case "--skip-tutorial": o = o with { SkipTutorial = true }; break;
                 case "--autopilot": o = o with { Autopilot = true }; break;
+                case "--fps": o = o with { ShowFrameRate = true }; break;
+                case "--smooth-edges":
+                    // The switch alone turns it on, as it did when smoothing was off by default.
+                    if (i + 1 < args.Count && args[i + 1] is "on" or "off") o = o with { SmoothEdges = args[++i] == "on" };
+                    else o = o with { SmoothEdges = true };
+                    break;
                 case "--progress-script": o = o with { ProgressScript = true }; break;
                 case "--capture-plays": o = o with { CapturePlaysPath = Value(args, ref i, a) }; break;
                 case "--speed":

@@ -135,6 +135,7 @@ public sealed class GameApp
             return runtime;
         }
         MatchOptions.Of(runtime).Autopilot = options.Autopilot;
+        MatchOptions.Of(runtime).ShowFrameRate = options.ShowFrameRate;
         MatchOptions.Of(runtime).OfferAtKickOff = options.Offer;
         runtime.Services.Set(AdSettingsFor(options));
         if (options.RewardVideos is { } videos) runtime.Store.SetInt(AdManager.RewardVideosKey, videos ? 1 : 0);
@@ -224,6 +225,7 @@ public sealed class GameApp
             TargetFps = bench ? 0 : 60,
             VSync = !bench,
             Speed = options.Speed,
+            SmoothEdges = options.SmoothEdges,
             AssetsDirectory = paths.AssetsDirectory,
         };
         using var window = new GameWindow(settings, line => _err.WriteLine(line));

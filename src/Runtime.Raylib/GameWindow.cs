@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     private GpuResources? _gpu;
     private SceneRenderer? _scene;
     private CanvasRenderer? _canvas;
+    private EdgeSmoothing? _smoothing;
     private FontSet? _fonts;
     private AudioPlayer? _audio;
     private RaylibAudioDevice? _audioDevice;
@@ -94,6 +95,16 @@ public sealed class GameWindow : IDisposable
         if (!_scene.ShaderValid) _log("the lighting shader did not compile; surfaces are drawn unshaded");
         _fonts = FontSet.Load(Path.Combine(_settings.AssetsDirectory, "fonts"), _log);
         _canvas = new CanvasRenderer(_gpu, _fonts);
+        if (_settings.SmoothEdges)
+        {
+            _smoothing = new EdgeSmoothing();
+            if (!_smoothing.IsValid)
+            {
+                _log("the edge smoothing shader did not compile; edges are drawn as they fall");
+                _smoothing.Dispose();
+                _smoothing = null;
+            }
+        }
         if (_settings.Fullscreen) ToggleFullscreen();
         _fullscreen = _settings.Fullscreen;
     }
@@ -175,7 +186,10 @@ public sealed class GameWindow : IDisposable
         _audio.Pump(); // before drawing: what this frame asked for starts without waiting for the picture
 
         RL.BeginDrawing();
+        // The interface is drawn after the smoothing: its text stays crisp.
+        _smoothing?.Begin(width, height);
         _scene!.Draw(runtime, width, height);
+        _smoothing?.End();
         _canvas!.Draw(runtime);
         EndFrame();
         FrameCount++;
@@ -212,6 +226,7 @@ public sealed class GameWindow : IDisposable
         _audio?.Dispose();
         if (_audio is null) _audioDevice?.Close(); // opened while the title showed, never used
         _fonts?.Dispose();
+        _smoothing?.Dispose();
         _scene?.Dispose();
         _gpu?.Dispose();
         RL.CloseWindow();

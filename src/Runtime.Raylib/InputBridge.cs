@@ -34,7 +34,7 @@ internal sealed class InputBridge
         float wheel = RL.GetMouseWheelMove();
         if (wheel != 0f) hub.QueueWheel(wheel);
 
-        for (var key = Key.None + 1; key <= Key.Tab; key++)
+        for (var key = Key.None + 1; key <= Key.F3; key++)
         {
             var k = ToRaylib(key);
             if (k == KeyboardKey.Null) continue;
@@ -116,6 +116,7 @@ internal sealed class InputBridge
         Key.Space => KeyboardKey.Space,
         Key.Enter => KeyboardKey.Enter,
         Key.F11 => KeyboardKey.F11,
+        Key.F3 => KeyboardKey.F3,
         Key.Tab => KeyboardKey.Tab,
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
         >= Key.D0 and <= Key.D9 => KeyboardKey.Zero + (key - Key.D0),

@@ -30,6 +30,9 @@ public sealed record WindowSettings
     /// <summary>Smooth polygon edges with 4× multisampling.</summary>
     public bool Antialias { get; init; }
 
+    /// <summary>Smooth the scene's edges with one antialiasing pass over the drawn picture (far cheaper than multisampling in software).</summary>
+    public bool SmoothEdges { get; init; }
+
     /// <summary>Folder holding fonts/ (the regular and bold TrueType faces); fonts missing there fall back to raylib's own.</summary>
     public string AssetsDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets");
 }

@@ -74,7 +74,7 @@ public sealed class LoopWindowTests : IDisposable
             app.Click(menuView.Rect("PlayButton").Center);
             app.WaitForLineAfter(ref mark, l => l == "scene Match");
             var match = app.ScreenshotWhen(_shot, IsMatch, Patience);
-            Assert.True(IsMatch(match), $"the match: the desk below and nothing of the menu, saw {Colours.Show(match.Mean(Width * 0.3f, Height - 40f, 6))}");
+            Assert.True(IsMatch(match), $"the match: the desk below and nothing of the menu, saw {Colours.Show(match.Mean(Width * 0.08f, Height - 40f, 6))}");
 
             // The seed's first match is a home win; a window run under heavy load has been seen to play another
             // match, so a loss takes the way on a loss offers: the new cup, whose first match is the next one.
@@ -169,7 +169,7 @@ public sealed class LoopWindowTests : IDisposable
     }
 
     private static bool IsMatch(PngImage s)
-        => Colours.IsWood(s.Mean(Width * 0.3f, Height - 40f, 6)) && !IsGreen(s.Mean(Width / 2f, Height - 87f, 3));
+        => Colours.IsWood(s.Mean(Width * 0.08f, Height - 40f, 6)) && !IsGreen(s.Mean(Width / 2f, Height - 87f, 3));
 
     private static bool ResultShows(PngImage s, MatchView view, bool won)
     {

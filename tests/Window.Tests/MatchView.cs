@@ -9,14 +9,25 @@ public sealed class MatchView
 {
     private readonly Camera _camera;
 
-    /// <summary>The match scene built headless on a screen of <paramref name="width"/> × <paramref name="height"/> pixels, at kick-off.</summary>
-    public MatchView(int width, int height, int seed)
+    /// <summary>
+    /// The match scene built headless on a screen of <paramref name="width"/> × <paramref name="height"/> pixels, as
+    /// it stands after <paramref name="frames"/> frames (the default: at kick-off, the aiming camera settled on the coins),
+    /// counted from the close of the pre-match power-up panel when <paramref name="pastPowerUps"/>.
+    /// </summary>
+    public MatchView(int width, int height, int seed, int frames = 90, bool pastPowerUps = false)
     {
         var host = new HeadlessHost(seed);
         host.Runtime.Screen.SetSize(width, height);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);
-        host.RunFrames(90);
+        if (pastPowerUps)
+        {
+            // As a player who buys nothing: the panel closes and the clock runs on, so the aiming view comes to rest.
+            var menu = host.Runtime.Find("PowerUpMenu")!.GetComponent<PowerUpMenu>()!;
+            host.RunUntil(() => menu.IsOpen, 10f);
+            menu.PowerUpsMenuClose();
+        }
+        host.RunFrames(frames);
         Registry = host.Runtime.Find("GameController")!.GetComponent<Variables>()!;
         _camera = Registry.MAIN_CAM.GameObject.GetComponent<Camera>()!;
     }

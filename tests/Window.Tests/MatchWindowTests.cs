@@ -1,4 +1,5 @@
 using System.Numerics;
+using CoinFootball.Game;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.Window.Tests;
@@ -21,19 +22,25 @@ public sealed class MatchWindowTests : IDisposable
     private string[] WindowArgs(int width, int height, params string[] more)
         => ["--scene", "Match", "--window", $"{width}x{height}", "--seed", "3", "--data-dir", Path.Combine(_dir, "data"), .. more];
 
-    [SkippableFact]
-    public void The_kick_off_shows_the_desk_coins_goal_keeper_and_score()
+    // Through the edge smoothing pass too: its off-screen picture comes to the screen upright and whole.
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_kick_off_shows_the_desk_coins_goal_keeper_and_score(bool smoothEdges)
     {
         Skip.IfNot(XvfbApp.XvfbInstalled, "xvfb-run is not installed (apt-get install xvfb xauth): window tests skipped");
         string path = Path.Combine(_dir, "match.png");
-        // Frame 45: the coins are on, the pre-match power-up panel (open by frame 60) not yet over them.
-        using var app = XvfbApp.Start(Width, Height, Args("--screenshot", path, "--frames", "45"));
-        Assert.Equal(0, app.WaitForExit());
-        var shot = PngImage.Load(path);
-        var view = new MatchView(Width, Height, Seed);
+        // Past the pre-match power-up panel, once the aiming view has come to rest: a frame counted from the start
+        // would fall in game time wherever the machine's load puts it, before the coins or under the panel.
+        using var app = XvfbApp.Start(Width, Height, Args("--screenshot-key", path, "--smooth-edges", smoothEdges ? "on" : "off"));
+        app.WaitUntilReady();
+        var view = new MatchView(Width, Height, Seed, frames: 240, pastPowerUps: true);
+        StartPastPowerUps(app);
+        var shot = RestingView(app, path);
 
         Assert.True(shot.DistinctColours(0, 0, Width, Height) > 2000, "the picture has detail");
-        var desk = shot.Mean(Width * 0.3f, Height - 40f, 6);
+        // Left of the subtitle, which runs along the bottom edge under the low turn banner at kick-off.
+        var desk = shot.Mean(Width * 0.08f, Height - 40f, 6);
         Assert.True(Colours.IsWood(desk), $"the desk is wood, saw {Colours.Show(desk)}");
 
         for (int i = 0; i < 3; i++)
@@ -63,9 +70,10 @@ public sealed class MatchWindowTests : IDisposable
         using var app = XvfbApp.Start(Width, Height, Args("--screenshot", path, "--frames", "1"));
         Assert.Equal(0, app.WaitForExit());
         var shot = PngImage.Load(path);
-        var desk = shot.Mean(Width * 0.3f, Height - 40f, 6);
+        var desk = shot.Mean(Width * 0.08f, Height - 40f, 6);
         Assert.True(Colours.IsWood(desk), $"the desk is wood, saw {Colours.Show(desk)}");
-        var post = new MatchView(Width, Height, Seed).Project(new Vector3(-8.3f, 2.5f, 40f));
+        // The camera as it stands in that frame: the aiming view has yet to move onto the coins.
+        var post = new MatchView(Width, Height, Seed, frames: 1).Project(new Vector3(-8.3f, 2.5f, 40f));
         Assert.True(shot.Mean(post.X, post.Y, 1).X > 180f, "the left post is white");
     }
 
@@ -83,9 +91,11 @@ public sealed class MatchWindowTests : IDisposable
         var gate = new ScreenRect(gateAt.X - 20f, gateAt.Y - 12f, 40f, 24f);
 
         // Kick-off: the coins come onto the desk when the side change hands the home side its turn.
-        var before = app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience);
-        Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
+        // The coins come on, the pre-match power-up panel covers them, Enter starts the match: then the aiming view settles.
+        Assert.True(CoinStandsOut(app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience), coin), "the middle coin never came onto the desk");
         StartPastPowerUps(app);
+        var before = KickOffView(app, path, view, gate);
+        Assert.True(CoinStandsOut(before, coin), "the middle coin is not on the desk after the power-up panel");
 
         Assert.True(PressUntilPicked(app, path, coin, before, gate), "pressing the middle coin never picked it");
 
@@ -118,9 +128,11 @@ public sealed class MatchWindowTests : IDisposable
         var coin = view.CoinTop(1);
         var gateAt = view.Project((view.Registry.COINS[0].Position + view.Registry.COINS[2].Position) / 2f);
         var gate = new ScreenRect(gateAt.X - 20f, gateAt.Y - 12f, 40f, 24f);
-        var before = app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience);
-        Assert.True(CoinStandsOut(before, coin), "the middle coin never came onto the desk");
+        // The coins come on, the pre-match power-up panel covers them, Enter starts the match: then the aiming view settles.
+        Assert.True(CoinStandsOut(app.ScreenshotWhen(path, shot => CoinStandsOut(shot, coin), Patience), coin), "the middle coin never came onto the desk");
         StartPastPowerUps(app);
+        var before = KickOffView(app, path, view, gate);
+        Assert.True(CoinStandsOut(before, coin), "the middle coin is not on the desk after the power-up panel");
         Assert.True(PressUntilPicked(app, path, coin, before, gate, origin), "pressing the middle coin never picked it");
 
         // Straight down in steps to the window's last row, then on below it while the button is held.
@@ -142,6 +154,23 @@ public sealed class MatchWindowTests : IDisposable
         string flick = app.WaitForLine(l => l.StartsWith("flick coin", StringComparison.Ordinal));
         Assert.Equal("flick coin 1 strength 15.0", flick);
         Assert.True(app.IsRunning, app.Errors);
+    }
+
+    // The picture once two shots in a row are alike from the goal down the far desk, clear of the hint hand that
+    // keeps moving by the coin: the view has stopped moving.
+    private static PngImage RestingView(XvfbApp app, string path)
+    {
+        var shot = app.Screenshot(path);
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(500);
+            var next = app.Screenshot(path);
+            bool still = next.CountDifferences(shot, new ScreenRect(0f, 120f, Width, 200f)) == 0;
+            shot = next;
+            if (still) break;
+        }
+        return shot;
     }
 
     // The pre-match power-up panel opens a moment after the coins come on; Enter starts the match past it, buying nothing.
@@ -178,6 +207,29 @@ public sealed class MatchWindowTests : IDisposable
         }
         return false;
     }
+
+    // The kick-off as the player sees it to aim: the ring that marks the pickable coin shows (its shadow alone is on
+    // the desk before the coins come on) and the aiming view has come to rest (two shots in a row alike where the gate
+    // shows), so that a change in the gate afterwards is the pick, not the view still moving.
+    private static PngImage KickOffView(XvfbApp app, string path, MatchView view, ScreenRect gate)
+    {
+        var coin = view.CoinTop(1);
+        float reach = 3f * Vector2.Distance(coin, view.Project(view.Registry.COINS[1].Position + new Vector3(DeskLayout.CoinRadius, 0.15f, 0f)));
+        var shot = app.ScreenshotWhen(path, s => CoinStandsOut(s, coin) && RingShows(s, coin, reach), Patience);
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline)
+        {
+            var next = app.Screenshot(path);
+            bool still = next.CountDifferences(shot, gate) == 0;
+            shot = next;
+            if (still) break;
+        }
+        return shot;
+    }
+
+    private static bool RingShows(PngImage shot, Vector2 coin, float reach)
+        => shot.Count((int)(coin.X - reach), (int)(coin.Y - reach), (int)(coin.X + reach), (int)(coin.Y + reach),
+            c => c.X > 200f && c.Y > 170f && c.Z < 110f) > 40;
 
     // The coin's top differs from the desk a little beside it.
     private static bool CoinStandsOut(PngImage shot, Vector2 at)

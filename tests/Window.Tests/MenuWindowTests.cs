@@ -45,6 +45,6 @@ public sealed class MenuWindowTests : IDisposable
         var match = app.Screenshot(path);
         var post = new MatchView(Width, Height, 3).Project(new Vector3(-8.3f, 2.5f, 40f));
         Assert.True(match.Mean(post.X, post.Y, 1).X > 180f, "the match's left post is white");
-        Assert.True(Colours.IsWood(match.Mean(Width * 0.3f, Height - 40f, 6)), "the match's desk is wood");
+        Assert.True(Colours.IsWood(match.Mean(Width * 0.08f, Height - 40f, 6)), "the match's desk is wood");
     }
 }

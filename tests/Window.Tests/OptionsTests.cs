@@ -8,13 +8,15 @@ public class OptionsTests
     public void Options_are_read_into_what_they_ask_for()
     {
         var o = AppOptions.Parse(["--seed", "-7", "--window", "1600X900", "--data-dir", "/tmp/x", "--fullscreen",
-            "--screenshot", "a.png", "--frames", "12", "--analytics", "on"]);
+            "--screenshot", "a.png", "--frames", "12", "--analytics", "on", "--fps", "--smooth-edges"]);
         Assert.Equal(-7, o.Seed);
         Assert.Equal((1600, 900), (o.Width, o.Height));
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.True(o.Fullscreen);
         Assert.Equal(("a.png", 12), (o.ScreenshotPath, o.Frames));
         Assert.True(o.Analytics);
+        Assert.True(o.ShowFrameRate);
+        Assert.True(o.SmoothEdges);
         Assert.False(AppOptions.Parse(["--analytics", "off"]).Analytics);
 
         var s = AppOptions.Parse(["--simulate", "50", "--difficulty", "3", "--cups-won", "0"]);
@@ -28,6 +30,12 @@ public class OptionsTests
         var d = AppOptions.Parse([]);
         Assert.Equal((1280, 720, null, false, null), (d.Width, d.Height, d.Frames, d.Headless, d.Analytics));
         Assert.Equal((null, null), (d.Difficulty, d.CupsWon));
+        Assert.False(d.ShowFrameRate);
+        Assert.True(d.SmoothEdges);
+        Assert.False(AppOptions.Parse(["--smooth-edges", "off"]).SmoothEdges);
+        Assert.True(AppOptions.Parse(["--smooth-edges", "on", "--fps"]).SmoothEdges);
+        var alone = AppOptions.Parse(["--smooth-edges", "--fps"]);
+        Assert.True(alone.SmoothEdges && alone.ShowFrameRate);
     }
 
     [Theory]

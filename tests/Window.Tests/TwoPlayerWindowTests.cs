@@ -21,14 +21,18 @@ public sealed class TwoPlayerWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    /// <summary>Where the middle coin shows at the kick-off and at the shoot-out's spot, from a headless copy of the scene.</summary>
+    /// <summary>
+    /// Where the middle coin shows at the kick-off and at the shoot-out's spot, from a headless copy of the scene with
+    /// two players: no power-up panel stops the clock, so the aiming view settles on the coins as it does in the window.
+    /// </summary>
     private static (Vector2 KickOff, Vector2 ShootOut) MiddleCoin()
     {
         var host = new HeadlessHost(Seed);
         host.Runtime.Screen.SetSize(Width, Height);
+        HotSeat.Of(host.Runtime).Begin(0, 1);
         MatchScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(MatchScene.Name);
-        host.RunFrames(90);
+        host.RunFrames(150);
         var v = host.Runtime.Find("GameController")!.GetComponent<Variables>()!;
         var camera = v.MAIN_CAM.GameObject.GetComponent<Camera>()!;
         Vector2 Project(Vector3 w)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
@@ -14,9 +15,17 @@ public sealed class CommentarySubtitles : Behaviour
     public GameObject _box = null!;
     /// <summary>The subtitle's text.</summary>
     public Text _text = null!;
+    /// <summary>The box's centre above the bottom edge and its height, in canvas units.</summary>
+    public Vector2 _place;
+    /// <summary>
+    /// Its centre and height while the turn banner shows low, where the box would cover it: a one-line strip between
+    /// the banner and the bottom edge (above the banner it would cover the nearest coin in a wide window).
+    /// </summary>
+    public Vector2 _underBannerPlace;
 
     private MatchOptions _options = null!;
     private AudioClip? _shown;
+    private RectTransform? _boxRect;
 
     /// <summary>The subtitle on screen now, or null when none shows.</summary>
     public string? Showing => _box.ActiveSelf ? _text.Value : null;
@@ -28,6 +37,7 @@ public sealed class CommentarySubtitles : Behaviour
     // After the sequences of the frame, so a line started this frame shows in it.
     protected override void LateUpdate()
     {
+        Place();
         var announcer = _variablesScr._announcerScr;
         var source = _variablesScr._announcer;
         // A goal shown again has no words of its own: the match's line waits under it and comes back after.
@@ -44,5 +54,16 @@ public sealed class CommentarySubtitles : Behaviour
         }
         _text.Value = words;
         _box.SetActive(true);
+    }
+
+    // Under the low turn banner while it shows, back in its usual place when it has gone.
+    private void Place()
+    {
+        _boxRect ??= _box.GetComponent<RectTransform>();
+        if (_boxRect is null) return;
+        var place = _variablesScr.GAME_UI_SCR is { } ui && ui.TurnBannerShowsLow ? _underBannerPlace : _place;
+        if (_boxRect.AnchoredPosition.Y == place.X && _boxRect.SizeDelta.Y == place.Y) return;
+        _boxRect.AnchoredPosition = new Vector2(_boxRect.AnchoredPosition.X, place.X);
+        _boxRect.SizeDelta = new Vector2(_boxRect.SizeDelta.X, place.Y);
     }
 }

@@ -47,7 +47,7 @@ public sealed class GameArt
     // Apart from the look-ups: a closure over the team would be made on every call, found or not.
     private static Texture DeskOf(int number, string name) => new(DeskArt.DefaultSize, DeskArt.DefaultSize, () => DeskArt.Generate(number), name);
 
-    private static Texture FlagOf(Team team) => new(FlagWidth, FlagHeight, () => FlagArt.Generate(team, FlagWidth, FlagHeight), "Flag/" + team._name);
+    private static Texture FlagOf(Team team) => new(FlagWidth, FlagHeight, () => FlagArt.Cloth(team, FlagWidth, FlagHeight), "Flag/" + team._name);
 
     private static Texture CoinOf(Team team) => new(CoinSize, CoinSize, () => CoinArt.Generate(team, CoinSize), "Coin/" + team._name);
 

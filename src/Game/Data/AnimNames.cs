@@ -26,4 +26,6 @@ public static class AnimNames
     public const string Bob = "Bob";
     /// <summary>A hint hand taps or swipes, looping.</summary>
     public const string Hint = "Hint";
+    /// <summary>A goal net panel swings out and settles back to rest.</summary>
+    public const string NetIn = "IN";
 }

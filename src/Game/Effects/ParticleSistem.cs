@@ -39,25 +39,36 @@ public sealed class ParticleSistem : Behaviour
         Hide(_goal);
     }
 
-    /// <summary>Shows <paramref name="particle"/> at the origin of <paramref name="parent"/>, as its child.</summary>
+    /// <summary>Shows <paramref name="particle"/> (from its start, if it was showing) at the origin of <paramref name="parent"/>, as its child.</summary>
     public void CreateParticle(GameObject? particle, Transform parent)
     {
         if (particle is null) return;
-        particle.SetActive(true);
+        Show(particle);
         particle.Transform.SetParent(parent, keepWorld: false);
         particle.Transform.LocalPosition = Vector3.Zero;
     }
 
-    /// <summary>Shows <paramref name="particle"/> at a world position.</summary>
+    /// <summary>Shows <paramref name="particle"/> (from its start, if it was showing) at a world position.</summary>
     public void CreateParticle(GameObject? particle, Vector3 position)
     {
         if (particle is null) return;
-        particle.SetActive(true);
+        Show(particle);
         particle.Transform.Position = position;
     }
 
-    /// <summary>Shows <paramref name="particle"/> where it is.</summary>
-    public void CreateParticle(GameObject? particle) => particle?.SetActive(true);
+    /// <summary>Shows <paramref name="particle"/> where it is (from its start, if it was showing).</summary>
+    public void CreateParticle(GameObject? particle)
+    {
+        if (particle is not null) Show(particle);
+    }
+
+    // Shown again while still showing, an effect plays from its start and waits its whole length again before it
+    // puts itself away: switched off and on, it drops the old countdown and starts a new one.
+    private static void Show(GameObject particle)
+    {
+        if (particle.ActiveSelf) particle.SetActive(false);
+        particle.SetActive(true);
+    }
 
     private static void Hide(GameObject? go) => go?.SetActive(false);
 }

@@ -3,9 +3,15 @@ using CoinFootball.Runtime;
 
 namespace CoinFootball.Game;
 
-/// <summary>Shakes the main camera briefly on hard contacts.</summary>
+/// <summary>
+/// Shakes the main camera briefly on hard contacts. The jitter draws from a random stream of its own: a shake is only
+/// for the eye, and drawing from the game's source would move every draw of the match after it.
+/// </summary>
 public sealed class CameraShake : Behaviour
 {
+    /// <summary>The runtime's random stream the jitter draws from (the commentary's sounds have stream 1).</summary>
+    public const int RandomStream = 2;
+
     /// <summary>The match registry, handed over by the match engine at match start; until then no shake runs.</summary>
     public Variables _variablesScr = null!;
     /// <summary>The camera's local position when the shake started.</summary>
@@ -17,7 +23,12 @@ public sealed class CameraShake : Behaviour
     /// <summary>Current intensity; 0 when idle.</summary>
     public float _shake_intensity;
 
-    /// <summary>Starts a shake from the camera's current pose.</summary>
+    private Rng _rng = null!;
+
+    /// <inheritdoc/>
+    protected override void Awake() => _rng = Runtime.SplitRng(RandomStream);
+
+    /// <summary>Starts a shake from the camera's current pose: during a shake, from the shaken pose, at full intensity again.</summary>
     public void Shake(float intensity)
     {
         if (_variablesScr.GOAL_REPLAY_SCR is { Showing: true }) return;
@@ -35,7 +46,7 @@ public sealed class CameraShake : Behaviour
         if (v is null || !v.MATCH_ENGINE_SCR._matchStart || _shake_intensity <= 0f) return;
         // A shake of the match waits out a replay, which has a camera of its own, and goes on after it.
         if (v.GOAL_REPLAY_SCR is { Showing: true }) return;
-        var rng = Runtime.Rng;
+        var rng = _rng;
         float i = _shake_intensity;
         v.MAIN_CAM.LocalPosition = _originPosition + InsideUnitSphere(rng) * i;
         var o = _originRotation;

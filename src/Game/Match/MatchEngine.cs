@@ -268,8 +268,7 @@ public sealed partial class MatchEngine : Behaviour
         v._refreePosition.ResetVariables();
 
         v.PREV_COIN = null;
-        v.CALCULATE_CAM_PIVOT.Position = Vector3.Zero;
-        v.CALCULATE_CAM_PIVOT.Rotation = Quaternion.Identity;
+        v.CAMERA_MARGIN_SCR.ResetVariables();
         _firstShot = true;
     }
 

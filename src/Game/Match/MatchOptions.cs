@@ -39,6 +39,9 @@ public sealed class MatchOptions
     /// <summary>The commentator's words show on screen while he says them (on unless switched off).</summary>
     public bool Subtitles { get; set; } = true;
 
+    /// <summary>The frame-rate label shows (F3 in the window switches it; off unless asked for).</summary>
+    public bool ShowFrameRate { get; set; }
+
     /// <summary>The run's match options, made on first use.</summary>
     public static MatchOptions Of(GameRuntime runtime) => runtime.Services.GetOrAdd(() => new MatchOptions());
 }

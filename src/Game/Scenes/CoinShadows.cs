@@ -12,6 +12,12 @@ public sealed class CoinShadows : Behaviour
     /// <summary>The coins followed.</summary>
     public Transform[] _coins = [];
 
+    /// <summary>Each coin's renderer: a coin not drawn (aimed through its sling copy, scored, not yet on) throws no shadow of its own.</summary>
+    public MeshRenderer?[] _renderers = [];
+
+    /// <summary>Each coin's sling copy, drawn in its stead while it is aimed: the shadow goes with it.</summary>
+    public MeshRenderer?[] _slings = [];
+
     /// <summary>One flat shadow sprite per coin.</summary>
     public SpriteRenderer[] _shadows = [];
 
@@ -28,6 +34,17 @@ public sealed class CoinShadows : Behaviour
         {
             var coin = _coins[i];
             var shadow = _shadows[i];
+            var drawn = i < _renderers.Length ? _renderers[i] : null;
+            var sling = i < _slings.Length ? _slings[i] : null;
+            if (drawn is not null && !drawn.Enabled)
+            {
+                if (sling is null || !sling.Enabled || !sling.GameObject.ActiveInHierarchy)
+                {
+                    shadow.Alpha = 0f;
+                    continue;
+                }
+                coin = sling.Transform;
+            }
             var at = coin.Position;
             shadow.Transform.Position = new Vector3(at.X + _lean.X, shadow.Transform.Position.Y, at.Z + _lean.Y);
             var s = coin.LossyScale;

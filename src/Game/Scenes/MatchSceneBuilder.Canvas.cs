@@ -14,7 +14,8 @@ public sealed partial class MatchSceneBuilder
     // (and its shoot-out strip), it covers the follow-up banner's place, which the turn's end has always cleared, and
     // the far end of the CPU's view; low, the near desk of the player's, below his coins and clear of his goal.
     private static readonly Vector2 TurnBannerHigh = new(0f, 290f);
-    private static readonly Vector2 TurnBannerLow = new(0f, -405f);
+    // Low is measured from the bottom edge: in a 1920 × 1080 canvas the same place as 405 under the middle.
+    private static readonly Vector2 TurnBannerLow = new(0f, 135f);
     private static readonly Vector2 TurnBannerSize = new(800f, 106f);
     // Small, beside the pitch on the right: clear of every banner, of the coins' run up the middle on the player's
     // turn and of his goal and keeper hand at the bottom on the CPU's.
@@ -73,6 +74,8 @@ public sealed partial class MatchSceneBuilder
     private const int SubtitleSortOrder = 10; // over the match interface: a hint hand must not hide the words
     private const int SubtitleFontSize = 44;  // about 29 pixels high in a 1280 × 720 window
     private const float SubtitleHeight = 140f; // centre above the bottom edge, which stays clear to show the desk
+    private const float SubtitleBoxHeight = 124f;
+    private const float SubtitleStripHeight = 66f; // one line of the subtitle's font with a little room
 
     private void BuildSubtitles()
     {
@@ -80,7 +83,7 @@ public sealed partial class MatchSceneBuilder
         var canvas = root.AddComponent<Canvas>();
         canvas.RectTransform.Stretch();
         canvas.SortOrder = SubtitleSortOrder;
-        var box = Rect("Subtitle", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, SubtitleHeight), new Vector2(1400f, 124f), active: false);
+        var box = Rect("Subtitle", root.Transform, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, SubtitleHeight), new Vector2(1400f, SubtitleBoxHeight), active: false);
         var back = box.AddComponent<Image>();
         back.Color = new Vector4(0f, 0f, 0f, 0.62f);
         // The box never takes a press meant for the desk or a button beneath it.
@@ -88,6 +91,8 @@ public sealed partial class MatchSceneBuilder
         var subtitles = root.AddComponent<CommentarySubtitles>();
         subtitles._variablesScr = _v;
         subtitles._box = box;
+        subtitles._place = new Vector2(SubtitleHeight, SubtitleBoxHeight);
+        subtitles._underBannerPlace = new Vector2((TurnBannerLow.Y - TurnBannerSize.Y / 2f) / 2f, SubtitleStripHeight);
         subtitles._text = Label("Text", box.Transform, Vector2.Zero, new Vector2(1360f, 116f), "", SubtitleFontSize, TextAlignment.MiddleCenter, Vector4.One);
     }
 

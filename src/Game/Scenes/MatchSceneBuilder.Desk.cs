@@ -104,6 +104,13 @@ public sealed partial class MatchSceneBuilder
         calcCam.Enabled = false;
         _v.CALCULATE_CAM_PIVOT = calcPivot.Transform;
 
+        // The main camera held still for the length of a pull: the aim is measured through it.
+        var aim = _kit.Empty("AimCamera", null, main.Transform.Position);
+        var aimCam = aim.AddComponent<Camera>();
+        aimCam.FieldOfView = MainFieldOfView;
+        aimCam.Enabled = false;
+        _controller.GetComponent<TouchControl>()!._aimCamera = aimCam;
+
         Transform Pose(string name, Vector3 at, Vector3 lookAt)
         {
             var t = _kit.Empty(name, null, at).Transform;

@@ -30,7 +30,28 @@ public sealed partial class MatchSceneBuilder
         ps.ConeAngle = 4f;
         ps.StartColor = SceneKit.Rgb(0xBBDEFB, 0.6f);
         rain.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        rain.AddComponent<ParticleSimulator>();
         _v.RAIN = rain;
+
+        BuildFrameRate();
+    }
+
+    private const int FrameRateSortOrder = 100; // over every panel of the match
+
+    // The testers' frame-rate label, top left under the rule book button, hidden unless asked for.
+    private void BuildFrameRate()
+    {
+        var root = _scene.Create("FrameRateCanvas");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RectTransform.Stretch();
+        canvas.SortOrder = FrameRateSortOrder;
+        var label = Rect("FrameRate", root.Transform, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(200f, -150f), new Vector2(360f, 44f));
+        var text = label.AddComponent<Text>();
+        text.FontSize = 30;
+        text.Alignment = TextAlignment.MiddleLeft;
+        text.Color = SceneKit.Rgb(0xB2FF59);
+        text.Enabled = false;
+        label.AddComponent<FpsDisplay>();
     }
 
     /// <summary>A one-shot burst that hides itself when played.</summary>
@@ -47,6 +68,7 @@ public sealed partial class MatchSceneBuilder
         ps.StartColor = colour;
         ps.ConeAngle = 80f;
         go.AddComponent<DeactiveParticle>();
+        go.AddComponent<ParticleSimulator>();
         return go;
     }
 
@@ -61,6 +83,7 @@ public sealed partial class MatchSceneBuilder
         ps.StartSize = 0.5f;
         ps.StartColor = SceneKit.Rgb(0xFFFFFF, 0.45f);
         go.AddComponent<DeactiveParticle>();
+        go.AddComponent<ParticleSimulator>();
         return go;
     }
 }

@@ -28,14 +28,23 @@ public sealed partial class MatchSceneBuilder
         var mouth = _kit.BoxVolume("GoalMouth", g, new Vector3(0f, 2.5f, GoalLineZ), new Vector3(PostX * 2f, GoalHeight, 0.2f), trigger: true, tag: TagsAndLayers._cpuGoalTrigger);
         mouth.GetComponent<BoxCollider>()!.QueryOnly = true;
 
-        var backNet = NetMaterial("Back", 8, 8);
-        var sideNet = NetMaterial("Side", 16, 8);
-        // Net panels: a trigger in front of each solid wall, and a translucent sheet to see.
-        _v.BACK_LEFT_TRIGGER = NetPanel("BackLeft", new Vector3(-5.55f, 0f, NetBackZ), new Vector3(5.5f, 0f, 0f), back: true);
-        _v.BACK_CENTER_TRIGGER = NetPanel("BackCenter", new Vector3(0f, 0f, NetBackZ), new Vector3(5.6f, 0f, 0f), back: true);
-        _v.BACK_RIGHT_TRIGGER = NetPanel("BackRight", new Vector3(5.55f, 0f, NetBackZ), new Vector3(5.5f, 0f, 0f), back: true);
-        _v.LEFT_TRIGGER = NetPanel("Left", new Vector3(-PostX + 0.3f, 0f, (GoalLineZ + NetBackZ) / 2f), new Vector3(0f, 0f, NetBackZ - GoalLineZ), back: false);
-        _v.RIGHT_TRIGGER = NetPanel("Right", new Vector3(PostX - 0.3f, 0f, (GoalLineZ + NetBackZ) / 2f), new Vector3(0f, 0f, NetBackZ - GoalLineZ), back: false);
+        // The net's cells keep their size on both parts of a sheet: 8 cells to the net's height, 5 below the fold and 3 above.
+        var backNet = NetMaterial("Back", 8, 5);
+        var backNetUp = NetMaterial("BackUp", 8, 3);
+        var sideNet = NetMaterial("Side", 16, 5);
+        var sideNetUp = NetMaterial("SideUp", 16, 3);
+        // Net panels: a trigger in front of each solid wall, and a translucent sheet to see that bulges when hit.
+        var net = _controller.GetComponent<WebMove>()!;
+        _v.BACK_LEFT_TRIGGER = NetPanel("BackLeft", new Vector3(-5.55f, 0f, NetBackZ), new Vector3(5.5f, 0f, 0f), back: true,
+            out net._backLeft, out net._backleftUp, out net._backLeftAnimTransform);
+        _v.BACK_CENTER_TRIGGER = NetPanel("BackCenter", new Vector3(0f, 0f, NetBackZ), new Vector3(5.6f, 0f, 0f), back: true,
+            out net._backCenter, out net._backCenterUp, out net._backCenterAnimTransform);
+        _v.BACK_RIGHT_TRIGGER = NetPanel("BackRight", new Vector3(5.55f, 0f, NetBackZ), new Vector3(5.5f, 0f, 0f), back: true,
+            out net._backRight, out net._backRightUp, out net._backRightAnimTransform);
+        _v.LEFT_TRIGGER = NetPanel("Left", new Vector3(-PostX + 0.3f, 0f, (GoalLineZ + NetBackZ) / 2f), new Vector3(0f, 0f, NetBackZ - GoalLineZ), back: false,
+            out net._Left, out net._LeftUp, out net._LeftAnimTransform);
+        _v.RIGHT_TRIGGER = NetPanel("Right", new Vector3(PostX - 0.3f, 0f, (GoalLineZ + NetBackZ) / 2f), new Vector3(0f, 0f, NetBackZ - GoalLineZ), back: false,
+            out net._Right, out net._RightUp, out net._RightAnimTransform);
         _kit.BoxVolume("BackWall", g, new Vector3(0f, 2.5f, NetBackZ + 0.75f), new Vector3(PostX * 2f + 1f, GoalHeight, 0.5f), trigger: false);
         _kit.BoxVolume("LeftWall", g, new Vector3(-PostX - 0.25f, 2.5f, (GoalLineZ + NetBackZ + 1f) / 2f), new Vector3(0.3f, GoalHeight, NetBackZ + 1f - GoalLineZ), trigger: false);
         _kit.BoxVolume("RightWall", g, new Vector3(PostX + 0.25f, 2.5f, (GoalLineZ + NetBackZ + 1f) / 2f), new Vector3(0.3f, GoalHeight, NetBackZ + 1f - GoalLineZ), trigger: false);
@@ -55,16 +64,43 @@ public sealed partial class MatchSceneBuilder
             Shadow(foot.Transform, 0f, GoalHeight * 0.4f, new Vector2(1.4f, 1.4f), 0.45f, round: true);
         }
 
-        Transform NetPanel(string name, Vector3 at, Vector3 span, bool back)
+        // The trigger stays put; the sheet is a lower part on the panel and an upper part on its trailing edge, so a
+        // hit swings the foot of the net out further than its top. Side sheets bulge outward too: both of their
+        // curves swing negative, as the net moves the right panel by minus its curve.
+        Transform NetPanel(string name, Vector3 at, Vector3 span, bool back, out Transform panel, out Transform edge, out Transform bulge)
         {
             var size = back ? new Vector3(span.X, VolumeHeight, 1f) : new Vector3(0.6f, VolumeHeight, span.Z);
             var trigger = _kit.BoxVolume(name + "Trigger", g, at + new Vector3(0f, VolumeHeight / 2f, 0f), size, trigger: true, tag: TagsAndLayers._web);
-            var sheetSize = back ? new Vector3(span.X, GoalHeight, 0.02f) : new Vector3(0.02f, GoalHeight, span.Z + 0.75f);
             var sheetAt = back ? at + new Vector3(0f, GoalHeight / 2f, 0.75f) : new Vector3(MathF.Sign(at.X) * PostX, GoalHeight / 2f, at.Z + 0.37f);
-            _kit.Prop(name + "Net", g, PrimitiveType.Box, sheetAt, sheetSize, back ? backNet : sideNet);
+            var holder = _kit.Empty(name + "Net", g, sheetAt).Transform;
+            panel = _kit.Empty(name, holder, Vector3.Zero).Transform;
+            edge = _kit.Empty(name + "Up", holder, Vector3.Zero).Transform;
+            float lower = GoalHeight * NetFootShare, upper = GoalHeight - lower;
+            _kit.Prop("Sheet", panel, PrimitiveType.Box, new Vector3(0f, (lower - GoalHeight) / 2f, 0f), Sheet(lower), back ? backNet : sideNet);
+            _kit.Prop("Sheet", edge, PrimitiveType.Box, new Vector3(0f, (GoalHeight - upper) / 2f, 0f), Sheet(upper), back ? backNetUp : sideNetUp);
+
+            bulge = _kit.Empty(name + "Bulge", holder, Vector3.Zero).Transform;
+            var animator = bulge.GameObject.AddComponent<Animator>();
+            animator.AddClip(NetBulgeClip(back ? 1f : -1f));
             return trigger.Transform;
+
+            Vector3 Sheet(float height) => back ? new Vector3(span.X, height, 0.02f) : new Vector3(0.02f, height, span.Z + 0.75f);
         }
     }
+
+    private const float NetFootShare = 0.6f;       // share of the net's height that swings with the panel
+    private const float NetBulgeSeconds = 1.1f;
+
+    // A hit swings the panel out fast, then it sways back and forth, each swing smaller, and comes to rest.
+    private static AnimationClip NetBulgeClip(float outward)
+    {
+        var z = new AnimationCurve();
+        foreach (var (time, value) in NetSwings) z.AddKey(time, value * outward);
+        return new AnimationClip(AnimNames.NetIn, NetBulgeSeconds).AddLocalPosition("", new Vector3Curve(null, null, z));
+    }
+
+    private static readonly (float Time, float Value)[] NetSwings =
+        [(0f, 0f), (0.07f, 1f), (0.24f, -0.38f), (0.42f, 0.16f), (0.62f, -0.06f), (0.84f, 0.02f), (NetBulgeSeconds, 0f)];
 
     private void BuildVolumes()
     {

@@ -64,6 +64,8 @@ public sealed partial class MatchSceneBuilder
         var follow = holder.AddComponent<CoinShadows>();
         follow._coins = new Transform[coins.Length];
         follow._shadows = new SpriteRenderer[coins.Length];
+        follow._renderers = new MeshRenderer?[coins.Length];
+        follow._slings = new MeshRenderer?[coins.Length];
         follow._lean = ShadowLean * DeskLayout.CoinThickness;
         for (int i = 0; i < coins.Length; i++)
         {
@@ -76,6 +78,9 @@ public sealed partial class MatchSceneBuilder
             sprite.Texture = _roundShadow;
             sprite.SortingOrder = -1;
             follow._coins[i] = coins[i];
+            follow._renderers[i] = coins[i].GameObject.GetComponent<MeshRenderer>();
+            // Only the match's coins have a pulled-back copy for the shadow to follow.
+            follow._slings[i] = ReferenceEquals(coins, _v.COINS) ? _v.SAPAN_COIN[i].GetComponent<MeshRenderer>() : null;
             follow._shadows[i] = sprite;
         }
     }

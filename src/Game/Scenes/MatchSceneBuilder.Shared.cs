@@ -20,6 +20,9 @@ public sealed partial class MatchSceneBuilder
         GameLayers.Define(_rt);
         MakeMaterials();
         _v = _scene.Create("MatchParts", active: false).AddComponent<Variables>();
+        // The goal's net hangs its panels on the match's net mover; here it stays asleep with the rest.
+        _controller = _v.GameObject;
+        _controller.AddComponent<WebMove>();
         BuildLight();
         BuildDesk();
         BuildRoom();

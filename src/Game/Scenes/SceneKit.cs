@@ -65,14 +65,24 @@ public sealed class SceneKit
         return go;
     }
 
-    /// <summary>A mesh of the unit cylinder stretched to a disc of <paramref name="radius"/> and <paramref name="height"/>.</summary>
+    /// <summary>Rows of a coin face texture, as shares of its height, that the disc's edge shows: inside the square's outer band.</summary>
+    public const float EdgeBandTop = 0.004f, EdgeBandBottom = 0.012f;
+
+    /// <summary>
+    /// A mesh of the unit cylinder stretched to a disc of <paramref name="radius"/> and <paramref name="height"/>, for a
+    /// coin face texture: the caps show the face, the edge a thin band of the square's outer rows.
+    /// </summary>
     public static Mesh Disc(float radius, float height, string name)
     {
         var unit = Mesh.CreateCylinder();
         var scale = new Vector3(radius * 2f, height, radius * 2f);
         var vertices = new Vector3[unit.VertexCount];
         for (int i = 0; i < vertices.Length; i++) vertices[i] = unit.Vertices[i] * scale;
-        return new Mesh(vertices, (int[])unit.Triangles.Clone(), (Vector3[])unit.Normals.Clone(), (Vector2[])unit.Uv.Clone(), name);
+        var uv = (Vector2[])unit.Uv.Clone();
+        // The cylinder's side runs down the whole texture, which would squeeze the face's every row onto the edge.
+        for (int i = 0; i < uv.Length; i++)
+            if (unit.Normals[i].Y == 0f) uv[i].Y = EdgeBandTop + uv[i].Y * (EdgeBandBottom - EdgeBandTop);
+        return new Mesh(vertices, (int[])unit.Triangles.Clone(), (Vector3[])unit.Normals.Clone(), uv, name);
     }
 
     /// <summary>A clip that eases its object's local scale between two values.</summary>

@@ -62,11 +62,15 @@ public sealed class GameUI : Behaviour
     public Text? _turnBannerLine;
     /// <summary>Where the turn banner sits for the CPU's turns and the shoot-out's start: high, over the far end of the view.</summary>
     public Vector2 _turnBannerHigh;
-    /// <summary>Where it sits for the player's turns: low, so that the goal he aims at stays in view.</summary>
+    /// <summary>
+    /// Where it sits for the player's turns, from the bottom edge's middle: low, so that the goal he aims at stays in
+    /// view, and under his coins in a tall window too, where the aiming view frames them lower than the screen's middle.
+    /// </summary>
     public Vector2 _turnBannerLow;
     /// <summary>The pass cue's animator: "IN" flashes it briefly, "OUT" hides it at once.</summary>
     public Animator? _passCue;
 
+    private bool _turnBannerIsLow;
     private readonly List<RaycastHit> _edgeHits = new(SceneKit.RayHitCapacity);
     private SpriteRenderer?[] _powerArrowSprites = [];
     private Camera? _mainCamera;
@@ -191,7 +195,7 @@ public sealed class GameUI : Behaviour
     /// <summary>Shows the side-change banner with <paramref name="title"/> over <paramref name="line"/>, <paramref name="low"/> or high; it goes by itself.</summary>
     public void ShowTurnBanner(string title, string line, bool low)
     {
-        if (_turnBanner?.GetComponent<RectTransform>() is { } place) place.AnchoredPosition = low ? _turnBannerLow : _turnBannerHigh;
+        PlaceTurnBanner(low);
         if (_turnBannerTitle is not null)
         {
             _turnBannerTitle.Value = title;
@@ -203,6 +207,19 @@ public sealed class GameUI : Behaviour
         if (_turnBannerLine is not null) _turnBannerLine.Value = line;
         _turnBanner?.SetTrigger(AnimNames.BannerIn);
     }
+
+    /// <summary>Puts the turn banner in its low place (anchored to the bottom edge) or its high one (to the middle).</summary>
+    public void PlaceTurnBanner(bool low)
+    {
+        if (_turnBanner?.GetComponent<RectTransform>() is not { } place) return;
+        var anchor = low ? new Vector2(0.5f, 0f) : new Vector2(0.5f, 0.5f);
+        place.SetAnchors(anchor, anchor);
+        place.AnchoredPosition = low ? _turnBannerLow : _turnBannerHigh;
+        _turnBannerIsLow = low;
+    }
+
+    /// <summary>Whether the turn banner is on screen (popping up, held or shrinking) in its low place.</summary>
+    public bool TurnBannerShowsLow => _turnBannerIsLow && _turnBanner is { } banner && banner.Transform.LocalScale.X > 0f;
 
     /// <summary>Flashes the pass cue.</summary>
     public void ShowPassCue() => _passCue?.SetTrigger(AnimNames.BannerIn);

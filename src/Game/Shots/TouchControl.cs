@@ -52,6 +52,14 @@ public sealed class TouchControl : Behaviour
     /// <summary>Spin captured at release.</summary>
     public float _tuFaso;
 
+    /// <summary>
+    /// The camera the aim is measured through: a still copy of the main camera as it stood when the coin was picked.
+    /// The aiming view goes on framing the coins during the pull; measured through the moving camera, a finger held
+    /// still would pull harder as the camera backs off (and backs off more as the pull grows), so the strength would
+    /// creep to full on its own. Set by the scene builder; never draws.
+    /// </summary>
+    public Camera? _aimCamera;
+
     private Camera? _mainCamera;
     private ModalStack? _modals;
 
@@ -201,6 +209,7 @@ public sealed class TouchControl : Behaviour
             v.SOUND_CTRL_SCR.PlayTinyKeeper();
         }
         _pickedCoin = v.COINS[ind];
+        HoldAimCamera();
         if (engine._firstShot && !engine._penaltyKicks) v.GAME_UI_SCR.ShowCurveHand(true);
         coin.ResetVariables();
         _curveDist = 0f;
@@ -217,11 +226,27 @@ public sealed class TouchControl : Behaviour
         v.GAME_UI_SCR.ShowCoinHand(false);
     }
 
+    // The main camera's pose and lens, copied into the aim camera for the pull that starts now.
+    private void HoldAimCamera()
+    {
+        if (_aimCamera is null || _mainCamera is null) return;
+        var from = _mainCamera.Transform;
+        _aimCamera.Transform.SetPositionAndRotation(from.Position, from.Rotation);
+        _aimCamera.FieldOfView = _mainCamera.FieldOfView;
+        _aimCamera.NearClipPlane = _mainCamera.NearClipPlane;
+        _aimCamera.FarClipPlane = _mainCamera.FarClipPlane;
+        _aimCamera.Rect = _mainCamera.Rect;
+    }
+
+    // The aim camera during a pull; the main camera before any pick (or in a scene without an aim camera).
+    private Camera? AimCamera => _pickedCoin is not null && _aimCamera is not null ? _aimCamera : _mainCamera;
+
     /// <summary>Aims from a screen point: the desk under it, when the ray meets the desk.</summary>
     public void TouchStillProc(Vector2 pos)
     {
-        if (_mainCamera is null) return;
-        _ray = _mainCamera.ScreenPointToRay(pos);
+        var camera = AimCamera;
+        if (camera is null) return;
+        _ray = camera.ScreenPointToRay(pos);
         if (DeskHit(_ray, out _hit)) TouchingStill(_hit.Point, ReachScale(pos));
     }
 
@@ -268,9 +293,9 @@ public sealed class TouchControl : Behaviour
 
     /// <summary>How much a pull from the picked coin toward <paramref name="pointer"/> is stretched (see <see cref="PullReach.Scale"/>).</summary>
     public float ReachScale(Vector2 pointer)
-        => _pickedCoin is null || _mainCamera is null
+        => _pickedCoin is null || AimCamera is not { } camera
             ? 1f
-            : PullReach.Scale(_mainCamera, _pickedCoin.Position, pointer, Runtime.Physics, _variablesScr.NO_TOUCH_LAYER);
+            : PullReach.Scale(camera, _pickedCoin.Position, pointer, Runtime.Physics, _variablesScr.NO_TOUCH_LAYER);
 
     // NO_TOUCH_LAYER is a layer number (8), passed where a mask goes: as a mask it selects layer 3, which the match
     // scene leaves empty, so the ray meets only the desk plane, the point the aim wants whatever stands on it.

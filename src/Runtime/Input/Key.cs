@@ -104,6 +104,8 @@ public enum Key
     PageDown,
     /// <summary>Tab.</summary>
     Tab,
-    /// <summary>Either Shift key; the last key.</summary>
+    /// <summary>F3: the frame-rate label.</summary>
+    F3,
+    /// <summary>Either Shift key; the last key (read apart from the others: either of two keys).</summary>
     Shift,
 }

@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
     /// Starts moving a kinematic body to its target over the step by velocity, so it pushes what it meets; a jump
     /// farther than <see cref="TeleportDistance"/> is a teleport. True when the body moves.
     /// </summary>
-    private static bool BeginMove(ABody body, Vector2 target, float angle, float dt)
+    private bool BeginMove(ABody body, Vector2 target, float angle, float dt)
     {
         var p = body.Position;
         float a = body.Rotation;
@@ -100,7 +100,7 @@ public sealed partial class PhysicsWorld
         float dx = target.X - p.X, dz = target.Y - p.Y;
         if (dx * dx + dz * dz > TeleportDistance * TeleportDistance)
         {
-            body.SetTransform(new AVector2(target.X, target.Y), angle);
+            Place(body, new AVector2(target.X, target.Y), angle);
             return false;
         }
         body.LinearVelocity = new AVector2(dx / dt, dz / dt);
@@ -108,11 +108,20 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private static void EndMove(ABody body, Vector2 target, float angle)
+    private void EndMove(ABody body, Vector2 target, float angle)
     {
         body.LinearVelocity = AVector2.Zero;
         body.AngularVelocity = 0f;
-        body.SetTransform(new AVector2(target.X, target.Y), angle);
+        Place(body, new AVector2(target.X, target.Y), angle);
+    }
+
+    // Placing a body is the package's work: a jump to where it meets more than it ever has grows the package's
+    // buffers, as a step would, and is counted as the package's.
+    private void Place(ABody body, AVector2 at, float angle)
+    {
+        long before = MeasurePackageAllocations ? GC.GetAllocatedBytesForCurrentThread() : 0;
+        body.SetTransform(at, angle);
+        if (MeasurePackageAllocations) PackageAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private void BeforeSubstep(float h)

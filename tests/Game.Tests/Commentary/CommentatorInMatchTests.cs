@@ -1,3 +1,6 @@
+using System.Numerics;
+using CoinFootball.Runtime;
+
 namespace CoinFootball.Game.Tests.Commentary;
 
 /// <summary>The commentator in a real match: what the match tells him, what he says, and his subtitles.</summary>
@@ -25,6 +28,40 @@ public class CommentatorInMatchTests
         voice.Stop(); // a line cut off takes its subtitle with it
         game.Host.Frame();
         Assert.Null(Subtitles(game).Showing);
+    }
+
+    // The kick-off shows the player's turn banner low, by the bottom edge, while the commentator says his name.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    public void The_subtitle_keeps_clear_of_the_low_turn_banner_while_it_shows_and_comes_back_after(int width, int height)
+    {
+        var game = TestGame.Match(seed: 2, before: rt => rt.Screen.SetSize(width, height));
+        var ui = game.Registry.GAME_UI_SCR;
+        var subtitles = Subtitles(game);
+        var box = subtitles._box.GetComponent<RectTransform>()!;
+        var banner = ui._turnBanner!.GetComponent<RectTransform>()!;
+        Assert.True(game.Host.RunUntil(() => ui.TurnBannerShowsLow && banner.Transform.LocalScale.X >= 1f, 5f), "no low turn banner at kick-off");
+        Assert.NotNull(subtitles.Showing);
+        var b = banner.GetScreenRect();
+        var s = box.GetScreenRect();
+        bool overlap = s.Left < b.Right && b.Left < s.Right && s.Top < b.Bottom && b.Top < s.Bottom;
+        Assert.False(overlap, $"{width}x{height}: the subtitle {s} covers the turn banner {b}");
+        Assert.True(s.Bottom <= height && s.Top >= 0f, $"the subtitle {s} is off the screen");
+        game.Host.RunFrames(90); // the aiming view settles; the pre-match panel keeps the banner up
+        Assert.True(ui.TurnBannerShowsLow);
+        s = box.GetScreenRect();
+        for (int i = 0; i < 3; i++)
+        {
+            var coin = game.ScreenOf(game.Registry.COINS[i].Position);
+            Assert.False(s.Contains(coin), $"{width}x{height}: the subtitle {s} covers coin {i} at {coin}");
+        }
+
+        Assert.True(game.Host.RunUntil(() => game.StartPastPowerUps() && !ui.TurnBannerShowsLow, 8f), "the turn banner never went");
+        game.Host.Frame();
+        Assert.Equal(subtitles._place, new Vector2(box.AnchoredPosition.Y, box.SizeDelta.Y));
     }
 
     [Fact]

@@ -54,6 +54,26 @@ public class CoinArtTests
     }
 
     [Fact]
+    public void The_coins_edge_shows_the_rim_colour_of_the_outer_band_not_the_face_squeezed()
+    {
+        var team = Team(FlagPattern.Quartered, Green, Yellow);
+        var face = CoinArt.Generate(team);
+        var mesh = SceneKit.Disc(1.2f, 0.3f, "Coin");
+        int edge = 0;
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            if (mesh.Normals[i].Y != 0f) continue;
+            edge++;
+            var uv = mesh.Uv[i];
+            // The texels a filtered read at this point blends, all of the band.
+            int x = Math.Min(S - 1, (int)(uv.X * S)), y = (int)(uv.Y * S);
+            Assert.InRange(y, 0, 3);
+            foreach (int row in new[] { y, y + 1 }) Assert.Equal(CoinArt.RimColor(team), Pixel(face, S, x, row));
+        }
+        Assert.True(edge > 20, $"{edge} edge vertices");
+    }
+
+    [Fact]
     public void The_rim_is_metal_leaning_to_the_teams_first_colour()
     {
         uint red = CoinArt.RimColor(Team(FlagPattern.Disc, 0xD00000FFu, 0x0000D0FFu));

@@ -131,6 +131,51 @@ public class FlagArtTests
         Assert.True(grey >> 24 == ((grey >> 16) & 0xFF) && grey >> 24 == ((grey >> 8) & 0xFF));
     }
 
+    [Theory]
+    [InlineData(0xC8102EFFu)]   // a mid red
+    [InlineData(0xFFFFFFFFu)]   // white, which cannot brighten
+    [InlineData(0x101010FFu)]   // near black
+    public void Cloth_folds_run_light_and_dark_across_a_plain_flag_softly_and_leave_the_border(uint color)
+    {
+        var flat = FlagArt.Generate(Team(FlagPattern.Cross, color, color, color));
+        var cloth = FlagArt.Cloth(Team(FlagPattern.Cross, color, color, color));
+        double plain = Luma(color);
+        int lighter = 0, darker = 0;
+        for (int y = 1; y < H - 1; y++)
+            for (int x = 1; x < W - 1; x++)
+            {
+                double l = Luma(Pixel(cloth, W, x, y));
+                if (l > plain + 1.5) lighter++;
+                if (l < plain - 1.5) darker++;
+                // Soft: no step between neighbours that a pattern edge would make.
+                if (x > 1) Assert.InRange(Math.Abs(l - Luma(Pixel(cloth, W, x - 1, y))), 0, 12);
+            }
+        // Most of the flag is in a fold, lit or shaded: even white has its shaded folds, even black its lit ones.
+        Assert.True(lighter + darker > W * H * 2 / 5, $"{lighter} pixels lit, {darker} in shade");
+        Assert.True(lighter > W * H / 10 || color == 0xFFFFFFFFu, $"{lighter} pixels lit");
+        Assert.True(darker > W * H / 10 || color == 0x101010FFu, $"{darker} pixels in shade");
+        for (int x = 0; x < W; x++) Assert.Equal(Pixel(flat, W, x, 0), Pixel(cloth, W, x, 0));
+        for (int y = 0; y < H; y++) Assert.Equal(Pixel(flat, W, W - 1, y), Pixel(cloth, W, W - 1, y));
+    }
+
+    [Theory]
+    [MemberData(nameof(Patterns))]
+    public void Cloth_keeps_every_part_of_the_pattern_in_its_own_colour(FlagPattern pattern)
+    {
+        var colors = new[] { Red, Green, Yellow };
+        var flat = FlagArt.Generate(Team(pattern, colors));
+        var cloth = FlagArt.Cloth(Team(pattern, colors));
+        Assert.Equal(cloth, FlagArt.Cloth(Team(pattern, colors)));
+        for (int y = 1; y < H - 1; y++)
+            for (int x = 1; x < W - 1; x++)
+            {
+                uint f = Pixel(flat, W, x, y);
+                if (!colors.Contains(f)) continue; // an edge's blend
+                uint c = Pixel(cloth, W, x, y);
+                Assert.Equal(f, colors.MinBy(k => Distance(k, c)));
+            }
+    }
+
     [Fact]
     public void A_missing_team_is_an_error()
     {

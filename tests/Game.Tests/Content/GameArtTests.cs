@@ -34,7 +34,7 @@ public class GameArtTests
 
         Assert.Equal(DeskArt.Generate(3), desk.Pixels.ToArray());
         Assert.Equal(CoinArt.Generate(profile._teams[5]), coin.Pixels.ToArray());
-        Assert.Equal(FlagArt.Generate(profile._teams[5]), flag.Pixels.ToArray());
+        Assert.Equal(FlagArt.Cloth(profile._teams[5]), flag.Pixels.ToArray());
         Assert.Equal("Coin/" + profile._teams[5]._name, coin.Name);
         Assert.Same(desk, art.Desk(DeskArt.ResourceName(3)));
         Assert.Same(coin, art.Coin(profile, 5));

@@ -14,11 +14,17 @@ public class PlayAllocationTests
     {
         var game = TestGame.Match(seed: 5, before: rt => MatchOptions.Of(rt).Autopilot = true);
         var host = game.Host;
-        // Warm-up: two whole matches, so that what a runtime makes once (pools, caches, lists grown to their
-        // busiest) is made; then the third match from its kick-off.
-        for (int m = 0; m < 2; m++)
+        // Warm-up: whole matches until two are played and one of them went to penalties, so that what a runtime
+        // makes once (pools, caches, lists grown to their busiest, the methods it calls by name, such as the
+        // shoot-out's restart) is made; then the next match from its kick-off.
+        int played = 0;
+        bool shootOut = false;
+        while (played < 2 || !shootOut)
         {
+            Assert.True(played < 10, "no warm-up match went to penalties");
             Assert.True(host.RunUntil(() => game.Registry._matchEndMenu.IsOpen, 1200f), "the match never ended");
+            shootOut |= game.Engine._penaltyKicks;
+            played++;
             game.Runtime.Scenes.LoadScene(MatchScene.Name);
             host.RunFrames(2);
         }

@@ -12,8 +12,8 @@ public class TurnBannerTests
     public static TheoryData<int, string[]> Matches => new()
     {
         { 1, MatchTurns },
-        { 33, [.. MatchTurns, "PENALTY SHOOT-OUT|2 KICKS EACH", You + "|KICK 1", Cpu + "|KICK 1", You + "|KICK 2"] },
-        { 8, [.. MatchTurns, "PENALTY SHOOT-OUT|2 KICKS EACH", You + "|KICK 1", Cpu + "|KICK 1", You + "|KICK 2", Cpu + "|KICK 2",
+        { 37, [.. MatchTurns, "PENALTY SHOOT-OUT|2 KICKS EACH", You + "|KICK 1", Cpu + "|KICK 1", You + "|KICK 2"] },
+        { 109, [.. MatchTurns, "PENALTY SHOOT-OUT|2 KICKS EACH", You + "|KICK 1", Cpu + "|KICK 1", You + "|KICK 2", Cpu + "|KICK 2",
             You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH", You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH", You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH",
             You + "|SUDDEN DEATH", Cpu + "|SUDDEN DEATH"] },
     };
@@ -52,8 +52,8 @@ public class TurnBannerTests
     [Fact]
     public void A_shoot_out_keeps_the_match_score_on_the_board_and_counts_its_own_beside_it()
     {
-        // Seed 8 is level at 1-1 after regular time and wins the shoot-out 6-5.
-        var (game, log) = Play(8);
+        // Seed 109 is level at 1-1 after regular time and wins the shoot-out 6-5.
+        var (game, log) = Play(109);
         var v = game.Registry;
         string Board() => v._HomescoreText.Value + "-" + v._AwayScoreText.Value;
         string Penalties() => v._HomePenaltyScoreText.Value + "-" + v._AwayPenaltyScoreText.Value;

@@ -116,8 +116,9 @@ public class TwoPlayerMatchTests
             if (Over()) break;
             CheckNoCpu(run);
             shootOut |= engine._penaltyKicks;
-            // Both sides aim from behind the coins.
-            Assert.Equal(v.TOUCH_CAM.Position, v.MAIN_CAM_POSITION);
+            // Both sides aim from behind the coins: the aiming view frames them from the shooter's end of the desk.
+            float nearest = MathF.Min(v.COINS[0].Position.Z, MathF.Min(v.COINS[1].Position.Z, v.COINS[2].Position.Z));
+            Assert.True(v.TOUCH_CAM.Position.Z < nearest, $"the aiming view at z {v.TOUCH_CAM.Position.Z} is not behind the coins (from z {nearest})");
             int coin = run.Tags.IndexOf('P');
             var keeper = v.GOALKEEPER;
             if (v.MY_TURN)

@@ -157,7 +157,7 @@ public class PanelTests
     [Fact]
     public void A_pause_opened_in_the_break_before_a_shoot_out_holds_its_kick_off()
     {
-        var run = PanelRun.Match(seed: 33, before: rt => MatchOptions.Of(rt).Autopilot = true);
+        var run = PanelRun.Match(seed: 37, before: rt => MatchOptions.Of(rt).Autopilot = true);
         var engine = run.Registry.MATCH_ENGINE_SCR;
         Assert.True(run.Host.RunUntil(() => engine._penaltyKicks && engine._matchEnd, 600f), "the match never went to a shoot-out");
         run.Host.RunSeconds(0.5f);

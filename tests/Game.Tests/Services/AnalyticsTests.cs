@@ -58,8 +58,8 @@ public sealed class AnalyticsTests : IDisposable
 
     [Theory]
     [InlineData(1, false)]
-    [InlineData(33, true)] // level after regular time: the shoot-out kicks off again, the match does not start again
-    [InlineData(8, true)]  // and one that goes to sudden death
+    [InlineData(37, true)] // level after regular time: the shoot-out kicks off again, the match does not start again
+    [InlineData(109, true)] // and one that goes to sudden death
     public void On_a_whole_match_writes_the_run_start_one_match_start_and_its_result(int seed, bool shootOut)
     {
         var game = Play(seed, keep: true);

@@ -424,9 +424,9 @@ public class GameUITests
         var outcome = Full(v._infoPanelTransforms[2]).GetScreenRect();
         var followUp = Full(v._infoPanelTransforms[0]).GetScreenRect();
         var turnRect = Full(ui._turnBanner!.Transform);
-        turnRect.AnchoredPosition = ui._turnBannerHigh;
+        ui.PlaceTurnBanner(low: false);
         var high = turnRect.GetScreenRect();
-        turnRect.AnchoredPosition = ui._turnBannerLow;
+        ui.PlaceTurnBanner(low: true);
         var low = turnRect.GetScreenRect();
 
         static bool Overlap(ScreenRect a, ScreenRect b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
@@ -444,6 +444,27 @@ public class GameUITests
         {
             var post = game.ScreenOf(new Vector3(x, 2.5f, 40f));
             Assert.False(low.Contains(post), $"the low turn banner {low} covers the goal at {post}");
+        }
+    }
+
+    // A tall window has the aiming view frame the coins lower than the screen's middle, where a banner placed from the
+    // middle would lie over the nearest coin all through the pre-match panel.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1920)]
+    public void The_low_turn_banner_at_kick_off_lies_under_the_coins_at_every_window_shape(int width, int height)
+    {
+        var game = TestGame.Match(3, before: rt => rt.Screen.SetSize(width, height));
+        var ui = game.Registry.GAME_UI_SCR;
+        Assert.True(game.Host.RunUntil(() => ui.TurnBannerShowsLow && ui._turnBanner!.Transform.LocalScale.X >= 1f, 5f), "no low turn banner at kick-off");
+        game.Host.RunFrames(90); // the aiming view settles; the panel keeps the banner up
+        var banner = ui._turnBanner!.GetComponent<RectTransform>()!.GetScreenRect();
+        for (int i = 0; i < 3; i++)
+        {
+            var coin = game.ScreenOf(game.Registry.COINS[i].Position + new Vector3(0f, 0.15f, 0f));
+            Assert.True(coin.Y < banner.Top, $"{width}x{height}: coin {i} at {coin} is not above the banner {banner}");
         }
     }
 

@@ -48,7 +48,8 @@ public class TouchControlTests
         var start = coin.Transform.Position;
         var sling = game.Registry.SAPAN_COIN_TRANSFORM[1];
         bool slingPulled = false;
-        game.DragFlick(1, start + new Vector3(0f, 0f, -6f), whileHeld: () => slingPulled = sling.LocalPosition.Z < -0.5f);
+        // Pulled to the desk itself, 6 units behind the coin: the aim is read where the pointer's ray meets the wood.
+        game.DragFlick(1, start with { Y = 0f } + new Vector3(0f, 0f, -6f), whileHeld: () => slingPulled = sling.LocalPosition.Z < -0.5f);
         Assert.True(slingPulled);
         Assert.True(game.Host.RunUntil(() => coin._moving, 1f));
         Assert.InRange(coin._distance, 5.8f, 6.2f);
@@ -129,6 +130,30 @@ public class TouchControlTests
         game.Runtime.Input.QueueKeyDown(Key.Right);
         game.Host.RunFrames(80);
         Assert.Equal(-1.5f, touch._curveDist);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void A_pull_held_still_keeps_its_strength_while_the_aiming_view_backs_off_to_show_it(int width, int height)
+    {
+        var game = Ready(width: width, height: height);
+        var v = game.Registry;
+        var touch = v.TOUCH_CONTROL_SCR;
+        var from = game.ScreenOf(game.Coin(1).Transform.Position);
+        // A part-strength pull low on the screen: the aim's view point drops under the bottom margin.
+        PressAndPull(game, 1, from + new Vector2(0f, 0.12f * height), frames: 4);
+        float strength = touch._distance;
+        Assert.InRange(strength, 1f, Config._CLAMP_DISTANCE - 1f);
+        var cameraBefore = v.MAIN_CAM.Position;
+
+        game.Host.RunFrames(60); // the pointer held where it is
+        Assert.True(Vector3.Distance(cameraBefore, v.MAIN_CAM.Position) > 1f, "the aiming view never moved");
+        Assert.Equal(strength, touch._distance, 3);
+        game.Runtime.Input.QueuePointerUp(0, from + new Vector2(0f, 0.12f * height));
+        game.Host.Frame();
+        Assert.True(game.Host.RunUntil(() => game.Coin(1)._moving, 1f), "the release never launched the coin");
+        Assert.Equal(strength, game.Coin(1)._distance, 3);
     }
 
     [Fact]

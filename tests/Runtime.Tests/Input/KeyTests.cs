@@ -61,6 +61,7 @@ public class KeyTests
     [Theory]
     [InlineData(Key.Escape, "PH!")]
     [InlineData(Key.F11, "PH")]
+    [InlineData(Key.F3, "PH")]
     [InlineData(Key.D0, "PH")]
     [InlineData(Key.Z, "PH")]
     public void Only_escape_is_the_back_key(Key key, string firstFrame)
