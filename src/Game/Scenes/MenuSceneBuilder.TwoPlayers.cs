@@ -38,7 +38,9 @@ public sealed partial class MenuSceneBuilder
         var (awayPrevious, awayName, awayNext) = TeamRow(t, "Away", -20f, "AWAY", () => menu.ChangeTeam(Sides.Away, -1), () => menu.ChangeTeam(Sides.Away, 1));
         menu._homeName = homeName;
         menu._awayName = awayName;
-        _twoPlayersPanelButtons = [play, back, homePrevious, homeNext, awayPrevious, awayNext];
+        // Top to bottom as they stand; the ring starts on Play.
+        _twoPlayersPanelButtons = [homePrevious, homeNext, awayPrevious, awayNext, play, back];
+        _twoPlayersPlay = play;
     }
 
     private (Button Previous, Text Name, Button Next) TeamRow(Transform panel, string name, float y, string side, Action previous, Action next)
@@ -52,10 +54,11 @@ public sealed partial class MenuSceneBuilder
 
     private Button _twoPlayersButton = null!;
     private TwoPlayerMenu _twoPlayerMenu = null!;
-    private Button[] _twoPlayersPanelButtons = [];
+    private Selectable[] _twoPlayersPanelButtons = [];
+    private Button? _twoPlayersPlay;
     private FocusRing? _mainRing;
 
-    // The keys' way round the menu: one ring for the menu's own buttons, one for the two-player panel while it shows.
+    // The keys' way round the menu: one ring for the menu's own buttons, one for the two-player panel while it is the top panel.
     private void BuildFocus(GameObject root, Button play)
     {
         var canvas = root.GetComponent<Canvas>()!;
@@ -69,11 +72,6 @@ public sealed partial class MenuSceneBuilder
         main.Ring = ring;
         main.Canvas = canvas;
 
-        var panel = _twoPlayerMenu._panel!.AddComponent<FocusRing>();
-        panel.Order = _twoPlayersPanelButtons;
-        panel.Back = _twoPlayerMenu.Close;
-        panel.Ring = FocusRing.MakeRing(_ui, root.Transform, MenuKit.Gold);
-        panel.Canvas = canvas;
-        panel.FocusOnEnable = true;
+        FocusRing.ForPanel(_twoPlayerMenu._panel!, _twoPlayerMenu, root.Transform, canvas, _twoPlayersPanelButtons, _twoPlayersPlay is { } p ? [p] : null);
     }
 }

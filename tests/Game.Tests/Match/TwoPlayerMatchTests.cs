@@ -222,6 +222,56 @@ public class TwoPlayerMatchTests
     }
 
     [Fact]
+    public void Esc_on_the_shared_keyboard_pauses_over_an_aim_and_only_the_shooters_own_b_puts_his_coin_back()
+    {
+        var run = Start(6);
+        run.Host.SetPad(0, PadState.Idle);
+        run.Host.SetPad(1, PadState.Idle);
+        Assert.True(run.Host.RunUntil(() => ReadyToFlick(run), 10f));
+        var v = run.V;
+        var touch = v.TOUCH_CONTROL_SCR;
+        var pause = run.Runtime.Find("SettingsMenu")!.GetComponent<SettingsMenu>()!;
+        Assert.True(v.MY_TURN);
+
+        run.Host.PressPadButton(0, PadButton.A);
+        Assert.True(touch.IsAiming);
+        run.Host.PressPadButton(1, PadButton.B); // the keeper's B: neither the aim nor a panel
+        Assert.True(touch.IsAiming);
+        Assert.False(pause.IsOpen);
+
+        // Esc may be either person's: it pauses, and the pause puts the coin back where both see it.
+        run.Host.PressKey(Key.Escape);
+        Assert.True(pause.IsOpen);
+        Assert.False(touch.IsAiming);
+        Assert.Equal(0f, run.Runtime.Time.TimeScale);
+        run.Host.PressPadButton(1, PadButton.B); // either person's B closes a panel
+        Assert.False(pause.IsOpen);
+        Assert.Equal(1f, run.Runtime.Time.TimeScale);
+
+        run.Host.PressPadButton(0, PadButton.A);
+        Assert.True(touch.IsAiming);
+        run.Host.PressPadButton(0, PadButton.B);
+        Assert.False(touch.IsAiming);
+        Assert.False(pause.IsOpen);
+        Assert.Contains('P', run.Tags);
+
+        // The mouse's shooter aims; Esc pauses over his aim too, and a right click is his own way to put it back.
+        var at = run.ScreenOf(v.COINS[1].Position);
+        run.Runtime.Input.QueuePointerDown(0, at);
+        run.Host.Frame();
+        run.Runtime.Input.QueuePointerMove(0, at + new Vector2(0f, 60f));
+        run.Host.Frame();
+        Assert.True(touch.IsAiming);
+        run.Host.PressKey(Key.Escape);
+        Assert.True(pause.IsOpen);
+        Assert.False(touch.IsAiming);
+        run.Runtime.Input.QueuePointerUp(0, at + new Vector2(0f, 60f));
+        run.Host.Frame();
+        Assert.True(v.MY_TURN);
+        Assert.Equal(0, run.Runtime.Log.ExceptionCount);
+    }
+
+    [Fact]
     public void Against_the_cpu_the_banner_is_still_your_turn_and_the_cpu_plays()
     {
         var game = TestGame.Match(1);
