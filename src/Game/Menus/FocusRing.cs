@@ -119,8 +119,13 @@ public sealed class FocusRing : Behaviour
         // The press that opened this panel, or closed the one over it, is not also a press here.
         if (Runtime.Time.FrameCount != _enabledFrame && state.KeyFrame != Runtime.Time.FrameCount) ReadInput(state);
         if (Focused >= 0) FollowPointer();
+        if (Focused >= 0 && !Reachable(FocusedItem))
+        {
+            // The control in the ring went away (the claim, once pressed): a panel's ring starts over from its way on.
+            if (FocusOnEnable) _moved = false;
+            else Focused = Next(Focused, 1);
+        }
         if (FocusOnEnable && !_moved && StartIndex() is var start and >= 0) Focused = start;
-        if (Focused >= 0 && !Reachable(FocusedItem)) Focused = Next(Focused, 1);
         if (Holds) state.Holder = this;
         else if (state.Holder == this) state.Holder = null;
         PlaceRing();

@@ -207,6 +207,27 @@ public sealed class PanelFocusTests
     }
 
     [Theory]
+    [InlineData(3, 1, "NextCupButton")] // the first cup is one match: won, it is the champion's
+    [InlineData(1, 3, "NewCupButton")]
+    public void Once_the_claim_is_pressed_the_end_screens_ring_goes_on_to_the_way_on_that_shows(int home, int away, string wayOn)
+    {
+        var run = PanelRun.Match();
+        run.RunUntilHomeTurn();
+        var end = run.Registry._matchEndMenu;
+        end.MatchEndMenuOpen(home, away);
+        run.Host.Frame();
+        var ring = end._panel!.GetComponent<FocusRing>()!;
+        Assert.Equal("ClaimButton", ring.FocusedButton!.GameObject.Name);
+        // Moved away and back by the player: the claim, once pressed and gone, still hands the ring on.
+        run.Host.PressKey(Key.Down);
+        run.Host.PressKey(Key.Up);
+        Assert.Equal("ClaimButton", ring.FocusedButton!.GameObject.Name);
+        run.Host.PressKey(Key.Enter);
+        Assert.True(end.IsClaimed);
+        Assert.True(run.Host.RunUntil(() => ring.FocusedButton?.GameObject.Name == wayOn, 3f), "the ring stayed on " + ring.FocusedButton?.GameObject.Name);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void Enter_or_a_flips_a_switch_and_left_and_right_move_a_slider_in_the_ring(bool pad)
