@@ -84,7 +84,20 @@ public sealed class TwoPlayerMenu : Behaviour
 
     private void ShowNames()
     {
-        if (Profile.IsTeam(HomeTeam)) _homeName?.Value = Profile._teams[HomeTeam]._name;
-        if (Profile.IsTeam(AwayTeam)) _awayName?.Value = Profile._teams[AwayTeam]._name;
+        if (Profile.IsTeam(HomeTeam)) ShowName(_homeName, Profile._teams[HomeTeam]._name, ref _homeFontSize);
+        if (Profile.IsTeam(AwayTeam)) ShowName(_awayName, Profile._teams[AwayTeam]._name, ref _awayFontSize);
+    }
+
+    private const float LetterWidth = 0.52f; // a letter's width in font sizes, and a little room
+    private int _homeFontSize, _awayFontSize;
+
+    // A long name is written smaller, so that it stays between its row's buttons.
+    private static void ShowName(Text? label, string name, ref int fontSize)
+    {
+        if (label is null) return;
+        if (fontSize == 0) fontSize = label.FontSize;
+        label.Value = name;
+        float width = label.RectTransform.SizeDelta.X;
+        label.FontSize = Math.Min(fontSize, (int)(width / (Math.Max(1, name.Length) * LetterWidth)));
     }
 }

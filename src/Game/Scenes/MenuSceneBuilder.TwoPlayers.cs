@@ -46,9 +46,10 @@ public sealed partial class MenuSceneBuilder
     private (Button Previous, Text Name, Button Next) TeamRow(Transform panel, string name, float y, string side, Action previous, Action next)
     {
         _ui.Label(name + "Side", panel, new Vector2(-340f, y), new Vector2(160f, 80f), side, 40, Vector4.One);
-        var back = _ui.Button(name + "Previous", panel, Centre, new Vector2(-200f, y), new Vector2(90f, 90f), MenuKit.PanelColour, "<", 56, previous);
-        var label = _ui.Label(name + "Team", panel, new Vector2(60f, y), new Vector2(400f, 90f), "", 48, Vector4.One);
-        var on = _ui.Button(name + "Next", panel, Centre, new Vector2(320f, y), new Vector2(90f, 90f), MenuKit.PanelColour, ">", 56, next);
+        // The name's room between the buttons holds the longest names, which the menu writes smaller.
+        var back = _ui.Button(name + "Previous", panel, Centre, new Vector2(-215f, y), new Vector2(90f, 90f), MenuKit.PanelColour, "<", 56, previous);
+        var label = _ui.Label(name + "Team", panel, new Vector2(65f, y), new Vector2(440f, 90f), "", 48, Vector4.One);
+        var on = _ui.Button(name + "Next", panel, Centre, new Vector2(345f, y), new Vector2(90f, 90f), MenuKit.PanelColour, ">", 56, next);
         return (back, label, on);
     }
 
