@@ -271,6 +271,25 @@ public class TwoPlayerMatchTests
         Assert.Equal(0, run.Runtime.Log.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData(Key.Left)]
+    [InlineData(Key.D)]
+    public void Under_the_pause_the_keys_move_its_ring_and_not_the_keeper(Key key)
+    {
+        var run = Start(7);
+        Assert.True(run.Host.RunUntil(() => ReadyToFlick(run), 10f));
+        var keeper = run.V.GOALKEEPER;
+        var pause = run.Runtime.Find("SettingsMenu")!.GetComponent<SettingsMenu>()!;
+        run.Host.PressKey(Key.Escape);
+        Assert.True(pause.IsOpen);
+        run.Host.HoldKey(key, 20);
+        Assert.Equal(0f, keeper.Position.X, 3);
+        run.Host.PressKey(Key.Escape);
+        Assert.False(pause.IsOpen);
+        run.Host.HoldKey(key, 20); // the defender's key, with no panel over the desk
+        Assert.NotEqual(0f, keeper.Position.X);
+    }
+
     [Fact]
     public void Against_the_cpu_the_banner_is_still_your_turn_and_the_cpu_plays()
     {

@@ -227,6 +227,22 @@ public sealed class PanelFocusTests
         Assert.True(run.Host.RunUntil(() => ring.FocusedButton?.GameObject.Name == wayOn, 3f), "the ring stayed on " + ring.FocusedButton?.GameObject.Name);
     }
 
+    [Fact]
+    public void A_pads_a_on_start_match_starts_it_and_picks_no_coin_with_the_same_press()
+    {
+        var (run, _, ring) = Open("power-ups");
+        run.Host.SetPad(0, PadState.Idle);
+        run.Host.Frame();
+        Assert.Equal("StartMatchButton", ring.FocusedButton!.GameObject.Name);
+        run.Host.PressPadButton(0, PadButton.A);
+        var touch = run.Registry.TOUCH_CONTROL_SCR;
+        Assert.False(run.Registry.MATCH_ENGINE_SCR.powerUpMenu.IsOpen);
+        Assert.True(touch.Enabled);
+        Assert.False(touch.IsAiming);
+        run.Host.PressPadButton(0, PadButton.A); // a press of its own picks the coin
+        Assert.True(touch.IsAiming);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
