@@ -58,6 +58,12 @@ public sealed class PanelFocusTests
                 two.Open();
                 panel = two._panel!;
                 break;
+            case "statistics":
+                run = PanelRun.Menu();
+                var screen = run.Runtime.Find("StatisticsCanvas")!.GetComponent<StatisticsScreen>()!;
+                screen.Open();
+                panel = screen._panel;
+                break;
             case "pause":
                 run = PanelRun.Match();
                 run.RunUntilHomeTurn();
@@ -159,7 +165,7 @@ public sealed class PanelFocusTests
     public static TheoryData<string, bool> Panels()
     {
         var data = new TheoryData<string, bool>();
-        string[] names = ["settings", "store", "rule book", "exit", "commentator", "reward", "two players", "pause", "match store", "power-ups",
+        string[] names = ["settings", "store", "rule book", "exit", "commentator", "reward", "two players", "statistics", "pause", "match store", "power-ups",
             "power-up offer", "match end", "friendly end", "video"];
         // Each panel by the keyboard and by a pad.
         foreach (var name in names)
@@ -272,6 +278,28 @@ public sealed class PanelFocusTests
         Press(Key.Left, PadButton.DPadLeft);
         Assert.Same(settings._commentatorSlider, ring.FocusedItem);
         Assert.Equal(!on, settings._subtitlesToggle.IsOn);
+    }
+
+    [Theory]
+    [InlineData("statistics")]
+    [InlineData("two players")]
+    [InlineData("store")]
+    public void Esc_or_b_on_a_screen_over_the_menu_closes_it_and_asks_nothing_more(string which)
+    {
+        foreach (bool pad in new[] { false, true })
+        {
+            var (run, panel, _) = Open(which);
+            if (pad)
+            {
+                run.Host.SetPad(0, PadState.Idle);
+                run.Host.PressPadButton(0, PadButton.B);
+            }
+            else run.Host.PressKey(Key.Escape);
+            run.Host.Frame();
+            Assert.False(panel.ActiveInHierarchy, which + " stayed open");
+            Assert.False(run.Exit.IsOpen, "the quit question came up as well");
+            Assert.True(run.Stack.IsEmpty);
+        }
     }
 
     [Fact]
