@@ -32,7 +32,8 @@ public sealed partial class KeeperSlide : Behaviour
             return;
         }
         float target = 0f;
-        bool pushed = ReadKeys(v, ref target) | ReadPads(v, ref target);
+        // Under a panel the arrows and the D-pad are the panel's: the keeper glides back as if let go.
+        bool pushed = ModalStack.Of(Runtime).IsEmpty && (ReadKeys(v, ref target) | ReadPads(v, ref target));
         if (pushed)
         {
             // The keys ramp toward the push, a stick sets it.

@@ -20,7 +20,7 @@ public static class ControlsHelp
         new("W / S, Shift+Up / Shift+Down", "Pull harder / softer"),
         new("Q / E", "Spin the shot to the left / right"),
         new("Space", "Flick"),
-        new("Esc", "Put the coin back without flicking"),
+        new("Esc", "Put the coin back without flicking (against the computer; with two players it pauses)"),
     ];
 
     /// <summary>The keyboard, for the one who keeps goal.</summary>
@@ -48,5 +48,14 @@ public static class ControlsHelp
     [
         new("Mouse, keys or pad 1 / pad 2", "The side on turn flicks with the mouse, the keys above or its own pad"),
         new("A / D, arrows or a stick", "The other side slides its keeper"),
+        new("Esc", "Pause (it may be either person's, so it does not put an aimed coin back by itself)"),
+    ];
+
+    /// <summary>The menu and every panel.</summary>
+    public static readonly ControlsLine[] Panels =
+    [
+        new("Arrows or the D-pad", "Move the gold ring; Left / Right move a slider in it"),
+        new("Enter or A", "Press the button in the ring, or flip the switch in it"),
+        new("Esc or B", "Close the panel on top"),
     ];
 }

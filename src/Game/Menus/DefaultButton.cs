@@ -9,9 +9,12 @@ public sealed class DefaultButton : Behaviour
     protected override void Update()
     {
         if (!Runtime.Input.WasKeyPressed(Key.Enter)) return;
-        // A button in a focus ring takes Enter instead.
-        if (FocusState.Of(Runtime).Holder is { Holds: true }) return;
+        // A button in a focus ring takes Enter instead, and a press a ring acted on this frame is spent.
+        var focus = FocusState.Of(Runtime);
+        if (focus.Holder is { Holds: true } || focus.KeyFrame == Runtime.Time.FrameCount) return;
         var button = GetComponent<Button>();
-        if (button is { IsInteractable: true }) button.OnClick.Invoke();
+        if (button is not { IsInteractable: true }) return;
+        focus.KeyFrame = Runtime.Time.FrameCount;
+        button.OnClick.Invoke();
     }
 }

@@ -4,18 +4,33 @@ using CoinFootball.Runtime;
 namespace CoinFootball.Game;
 
 /// <summary>
-/// Menus without a mouse: the arrow keys or the D-pad move a ring through <see cref="Order"/>, Enter or a pad's A
-/// presses the button inside it, Esc or B calls <see cref="Back"/>. The ring shows from the first move on, so a mouse
-/// player never sees it. Buttons hidden or switched off are passed over; while <see cref="Blocker"/> (a panel over
-/// this one, with a ring of its own) shows, this ring rests.
+/// Menus and panels without a mouse: the arrow keys or the D-pad move a ring through <see cref="Order"/>, Enter or a
+/// pad's A presses the button inside it (or flips the switch), left and right move a slider inside it, Esc or B calls
+/// <see cref="Back"/>. Buttons hidden or switched off are passed over. A panel's ring belongs to its entry on the modal
+/// stack (<see cref="Owner"/>) and acts and shows only while that entry is the top one, so a panel under another keeps
+/// its place and has it back when the one above closes. The menu's own ring shows from the first move on, so a mouse
+/// player never sees it, and rests under every panel.
 /// </summary>
 public sealed class FocusRing : Behaviour
 {
     private const float Margin = 14f;      // canvas units the ring stands off the button
     private const float Thickness = 5f;
 
-    /// <summary>The buttons in the order the ring visits them.</summary>
-    public Button[] Order = [];
+    /// <summary>How far left or right moves a slider in the ring, as a share of its range.</summary>
+    public const float SliderStep = 0.05f;
+
+    /// <summary>The controls in the order the ring visits them.</summary>
+    public Selectable[] Order = [];
+
+    /// <summary>
+    /// Where the ring starts when its panel opens: the first of these that can be pressed, else the first of
+    /// <see cref="Order"/>. Until the player moves it the ring follows this choice, so a way on that shows later (the
+    /// end screen's next match after the claim) takes it.
+    /// </summary>
+    public Selectable[] StartAt = [];
+
+    /// <summary>The panel's entry on the modal stack: while another entry lies over it, this ring rests.</summary>
+    public Component? Owner;
 
     /// <summary>A panel that, while it shows, takes the keys from this ring.</summary>
     public GameObject? Blocker;
@@ -26,48 +41,62 @@ public sealed class FocusRing : Behaviour
     /// <summary>When set, the ring rests while any panel on the modal stack is open (it has its own keys).</summary>
     public bool RestsUnderPanels;
 
-    /// <summary>What Esc or B does here; nothing when null.</summary>
+    /// <summary>What Esc or B does here; nothing when null (a panel's way back is its modal entry's close).</summary>
     public Action? Back;
 
-    /// <summary>The ring drawn round the focused button: a rectangle anchored at its canvas's lower-left corner.</summary>
+    /// <summary>The ring drawn round the focused control: a rectangle anchored at its canvas's lower-left corner.</summary>
     public RectTransform? Ring;
 
     /// <summary>The canvas the ring is drawn on.</summary>
     public Canvas? Canvas;
 
-    /// <summary>When set, the ring shows on its first button as soon as it is switched on (a panel opened by keys).</summary>
+    /// <summary>When set, the ring shows on its start as soon as it is switched on: a panel's ring, there from its opening.</summary>
     public bool FocusOnEnable;
 
     private int _enabledFrame = -1;
+    private bool _moved;
 
-    /// <summary>The index in <see cref="Order"/> of the focused button, −1 before the first move.</summary>
+    /// <summary>The index in <see cref="Order"/> of the focused control, −1 before the first move.</summary>
     public int Focused { get; private set; } = -1;
 
-    /// <summary>The focused button, or null.</summary>
-    public Button? FocusedButton => Focused >= 0 && Focused < Order.Length ? Order[Focused] : null;
+    /// <summary>The focused control, or null.</summary>
+    public Selectable? FocusedItem => Focused >= 0 && Focused < Order.Length ? Order[Focused] : null;
 
-    /// <summary>True when the ring holds a button the keys act on: Enter is then this ring's, not the screen's default button's.</summary>
-    public bool Holds => IsActiveAndEnabled && FocusedButton is not null && !Blocked;
+    /// <summary>The focused control when it is a button, or null.</summary>
+    public Button? FocusedButton => FocusedItem as Button;
+
+    /// <summary>True when the ring holds a control the keys act on: Enter is then this ring's, not the screen's default button's.</summary>
+    public bool Holds => IsActiveAndEnabled && FocusedItem is not null && !Blocked;
+
+    /// <summary>True while the ring is drawn.</summary>
+    public bool Shows => Ring is not null && !Ring.IsDestroyed && Ring.GameObject.ActiveInHierarchy;
 
     private bool Blocked
     {
         get
         {
-            if ((Blocker?.ActiveInHierarchy ?? false) || (RestsUnderPanels && !ModalStack.Of(Runtime).IsEmpty)) return true;
+            if (Blocker?.ActiveInHierarchy ?? false) return true;
+            if (RestsUnderPanels || Owner is not null)
+            {
+                var stack = ModalStack.Of(Runtime);
+                if (RestsUnderPanels && !stack.IsEmpty) return true;
+                if (Owner is not null && !ReferenceEquals(stack.Top, Owner)) return true;
+            }
             for (int i = 0; i < MoreBlockers.Length; i++)
                 if (MoreBlockers[i].ActiveInHierarchy) return true;
             return false;
         }
     }
 
-    /// <summary>True when the button can be focused: shown and pressable.</summary>
-    public static bool Reachable(Button? b) => b is not null && !b.IsDestroyed && b.GameObject.ActiveInHierarchy && b.IsInteractable;
+    /// <summary>True when the control can be focused: shown and pressable.</summary>
+    public static bool Reachable(Selectable? s) => s is not null && !s.IsDestroyed && s.GameObject.ActiveInHierarchy && s.IsInteractable;
 
     /// <inheritdoc/>
     protected override void OnEnable()
     {
         _enabledFrame = Runtime.Time.FrameCount;
-        if (FocusOnEnable) Focused = Next(-1, 1);
+        _moved = false;
+        if (FocusOnEnable) Focused = StartIndex();
     }
 
     /// <inheritdoc/>
@@ -84,36 +113,98 @@ public sealed class FocusRing : Behaviour
         if (Blocked)
         {
             if (Ring is not null) Ring.GameObject.SetActive(false);
+            if (state.Holder == this) state.Holder = null;
             return;
         }
-        // The press that opened this panel is not also a press inside it.
-        if (Runtime.Time.FrameCount != _enabledFrame) ReadInput();
-        if (Focused >= 0 && !Reachable(FocusedButton)) Focused = Next(Focused, 1);
+        // The press that opened this panel, or closed the one over it, is not also a press here.
+        if (Runtime.Time.FrameCount != _enabledFrame && state.KeyFrame != Runtime.Time.FrameCount) ReadInput(state);
+        if (Focused >= 0) FollowPointer();
+        if (Focused >= 0 && !Reachable(FocusedItem))
+        {
+            // The control in the ring went away (the claim, once pressed): a panel's ring starts over from its way on.
+            if (FocusOnEnable) _moved = false;
+            else Focused = Next(Focused, 1);
+        }
+        if (FocusOnEnable && !_moved && StartIndex() is var start and >= 0) Focused = start;
         if (Holds) state.Holder = this;
         else if (state.Holder == this) state.Holder = null;
         PlaceRing();
     }
 
-    /// <summary>Moves the focus <paramref name="step"/> buttons on (negative: back), wrapping round and passing over those not reachable.</summary>
-    public void Move(int step) => Focused = Focused < 0 ? Next(-1, 1) : Next(Focused, step);
-
-    /// <summary>Presses the focused button, as a click would.</summary>
-    public void Press()
+    /// <summary>Moves the focus <paramref name="step"/> controls on (negative: back), wrapping round and passing over those not reachable.</summary>
+    public void Move(int step)
     {
-        if (FocusedButton is { } b && Reachable(b)) b.OnClick.Invoke();
+        _moved = true;
+        Focused = Focused < 0 ? StartIndex() : Next(Focused, step);
     }
 
-    private void ReadInput()
+    /// <summary>Presses the focused control, as a click would: a button's action, a switch flipped.</summary>
+    public void Press()
+    {
+        var item = FocusedItem;
+        if (!Reachable(item)) return;
+        if (item is Button b) b.OnClick.Invoke();
+        else if (item is Toggle t) t.IsOn = !t.IsOn;
+    }
+
+    private void ReadInput(FocusState state)
     {
         var input = Runtime.Input;
-        if (Pressed(input, Key.Right, PadButton.DPadRight) || Pressed(input, Key.Down, PadButton.DPadDown)) Move(1);
-        if (Pressed(input, Key.Left, PadButton.DPadLeft) || Pressed(input, Key.Up, PadButton.DPadUp)) Move(-1);
-        if (Focused >= 0 && Pressed(input, Key.Enter, PadButton.A)) Press();
-        else if (Focused < 0 && input.AnyPadPressed(PadButton.A)) Move(1);
-        if (Back is not null && input.AnyBackPressed) Back();
+        bool right = Pressed(input, Key.Right, PadButton.DPadRight), left = Pressed(input, Key.Left, PadButton.DPadLeft);
+        bool down = Pressed(input, Key.Down, PadButton.DPadDown), up = Pressed(input, Key.Up, PadButton.DPadUp);
+        bool used = right || left || down || up;
+        // Left and right move a slider in the ring; up and down still leave it.
+        if (FocusedItem is Slider slider && Reachable(slider) && (left || right))
+        {
+            float step = (slider.MaxValue - slider.MinValue) * SliderStep;
+            slider.Value += (right ? step : 0f) - (left ? step : 0f);
+            left = right = false;
+            _moved = true;
+        }
+        if (right || down) Move(1);
+        if (left || up) Move(-1);
+        if (Focused >= 0 && Pressed(input, Key.Enter, PadButton.A))
+        {
+            Press();
+            used = true;
+        }
+        else if (Focused < 0 && input.AnyPadPressed(PadButton.A))
+        {
+            Move(1);
+            used = true;
+        }
+        if (Back is not null && input.AnyBackPressed)
+        {
+            Back();
+            used = true;
+        }
+        if (used) state.KeyFrame = Runtime.Time.FrameCount;
+    }
+
+    // A control pressed with the pointer takes the ring along once it shows: it stays where the player is.
+    private void FollowPointer()
+    {
+        for (int i = 0; i < Order.Length; i++)
+        {
+            if (i == Focused || !Order[i].IsPressed || !Reachable(Order[i])) continue;
+            Focused = i;
+            _moved = true;
+            return;
+        }
     }
 
     private static bool Pressed(InputHub input, Key key, PadButton button) => input.WasKeyPressed(key) || input.AnyPadPressed(button);
+
+    private int StartIndex()
+    {
+        for (int s = 0; s < StartAt.Length; s++)
+        {
+            if (!Reachable(StartAt[s])) continue;
+            int i = Array.IndexOf(Order, StartAt[s]);
+            if (i >= 0) return i;
+        }
+        return Next(-1, 1);
+    }
 
     private int Next(int from, int step)
     {
@@ -129,14 +220,31 @@ public sealed class FocusRing : Behaviour
     private void PlaceRing()
     {
         if (Ring is null || Canvas is null) return;
-        var b = FocusedButton;
-        bool show = b is not null && Reachable(b);
+        var item = FocusedItem;
+        bool show = Reachable(item);
         if (Ring.GameObject.ActiveSelf != show) Ring.GameObject.SetActive(show);
         if (!show) return;
-        var rect = b!.RectTransform.GetScreenRect();
+        var rect = item!.RectTransform.GetScreenRect();
         float s = Canvas.ScaleFactor;
         Ring.AnchoredPosition = Canvas.ScreenToCanvas(rect.Center);
         Ring.SizeDelta = new Vector2(rect.Width / s + Margin * 2f, rect.Height / s + Margin * 2f);
+    }
+
+    /// <summary>
+    /// Puts a panel's ring on <paramref name="panel"/> (shown and hidden with it), for the modal entry
+    /// <paramref name="owner"/>: its outline is drawn under <paramref name="ringParent"/>, a rectangle covering
+    /// <paramref name="canvas"/>, over what was built before it. The ring is there from the panel's opening.
+    /// </summary>
+    public static FocusRing ForPanel(GameObject panel, Component owner, Transform ringParent, Canvas canvas, Selectable[] order, Selectable[]? startAt = null)
+    {
+        var ring = panel.AddComponent<FocusRing>();
+        ring.Owner = owner;
+        ring.Order = order;
+        ring.StartAt = startAt ?? [];
+        ring.FocusOnEnable = true;
+        ring.Canvas = canvas;
+        ring.Ring = MakeRing(new MenuKit(panel.Scene), ringParent, MenuKit.Gold);
+        return ring;
     }
 
     /// <summary>Makes the ring's outline under <paramref name="parent"/> (the canvas's full-screen root): four gold edges.</summary>
@@ -161,8 +269,11 @@ public sealed class FocusRing : Behaviour
 /// <summary>Which focus ring, if any, holds the keys now: the screen's default button leaves Enter to it.</summary>
 public sealed class FocusState
 {
-    /// <summary>The ring holding a focused button, or null.</summary>
+    /// <summary>The ring holding a focused control, or null.</summary>
     public FocusRing? Holder { get; set; }
+
+    /// <summary>The frame a ring (or a default button) last acted on a key: nothing else acts on that key in that frame.</summary>
+    public int KeyFrame { get; set; } = -1;
 
     /// <summary>The run's focus state, made on first use.</summary>
     public static FocusState Of(GameRuntime runtime) => runtime.Services.GetOrAdd(() => new FocusState());

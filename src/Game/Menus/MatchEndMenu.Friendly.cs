@@ -22,6 +22,8 @@ public sealed partial class MatchEndMenu
     {
         if (IsOpen) return;
         IsOpen = true;
+        // As after any match, the panel holds the input from here on (and its keys' ring is the top one).
+        ModalStack.Of(Runtime).Push(this, null, stopsTime: false);
         // Nothing to claim: the panel's ways out pay nothing either.
         IsClaimed = true;
         coinAward = 0;

@@ -6,14 +6,11 @@ namespace CoinFootball.Game;
 /// <summary>
 /// The settings panel, which in a match is the pause: the music, effects and commentator volumes (live while a slider
 /// moves, stored on release or a few times a second), subtitles, fullscreen, the text size, whether play statistics
-/// are kept, the version and, in a match, leave-match. Its first frame applies the stored settings to the scene, so
+/// are kept, the version and, in a match, leave-match; the keys go through it by its focus ring. Its first frame applies the stored settings to the scene, so
 /// every scene starts with the player's volumes. While it is open in a running match, time stands still.
 /// </summary>
 public sealed class SettingsMenu : Behaviour
 {
-    /// <summary>How far an arrow key moves the focused slider.</summary>
-    public const float ArrowStep = 0.05f;
-
     // While a slider is held, its value is stored at most this often (seconds of real time).
     private const float StoreInterval = 0.25f;
 
@@ -48,11 +45,10 @@ public sealed class SettingsMenu : Behaviour
 
     /// <summary>"Reward videos": whether the game offers its videos at all.</summary>
     public Toggle? _rewardVideosToggle;
-    /// <summary>The frames shown around the focused slider, one per slider in the order music, effects, commentator.</summary>
-    public GameObject?[] _sliderFocus = [];
+    /// <summary>The keys' ring through the panel: the sliders, the switches, then the buttons.</summary>
+    public FocusRing? _focusRing;
 
     private Slider?[] _sliders = [];
-    private int _focus;
     private bool _dirty;
     private float _lastStored = float.NegativeInfinity;
     private Action? _close;
@@ -60,8 +56,8 @@ public sealed class SettingsMenu : Behaviour
     /// <summary>True while the panel is shown.</summary>
     public bool IsOpen => _settingsMenu is { ActiveSelf: true };
 
-    /// <summary>The slider the arrow keys move: 0 music, 1 effects, 2 commentator.</summary>
-    public int Focus => _focus;
+    /// <summary>The row the keys are on: 0 music, 1 effects, 2 commentator (left and right move those), then the switches and buttons.</summary>
+    public int Focus => _focusRing?.Focused ?? -1;
 
     /// <summary>The game's version as the panel shows it.</summary>
     public static string VersionText
@@ -112,15 +108,6 @@ public sealed class SettingsMenu : Behaviour
     protected override void Update()
     {
         if (_dirty && (Runtime.Time.UnscaledTime - _lastStored >= StoreInterval || !AnySliderHeld())) StoreVolumes();
-        if (!IsOpen || !ReferenceEquals(ModalStack.Of(Runtime).Top, this)) return;
-        var input = Runtime.Input;
-        if (input.WasKeyPressed(Key.Down)) SetFocus(Math.Min(_focus + 1, _sliders.Length - 1));
-        if (input.WasKeyPressed(Key.Up)) SetFocus(Math.Max(_focus - 1, 0));
-        if (_sliders.Length == 0 || _sliders[_focus] is not { } slider) return;
-        if (input.WasKeyPressed(Key.Left)) slider.Value -= ArrowStep;
-        if (input.WasKeyPressed(Key.Right)) slider.Value += ArrowStep;
-        for (int i = 0; i < _sliders.Length; i++)
-            if (_sliders[i] is { IsPressed: true } && i != _focus) SetFocus(i);
     }
 
     /// <inheritdoc/>
@@ -148,17 +135,19 @@ public sealed class SettingsMenu : Behaviour
         _largeTextToggle?.SetIsOnWithoutNotify(Runtime.Ui.TextScale > 1f);
         _statisticsToggle?.SetIsOnWithoutNotify(Analytics.KeepsStatistics(Runtime.Store));
         _rewardVideosToggle?.SetIsOnWithoutNotify(Runtime.Store.GetInt(AdManager.RewardVideosKey, 1) != 0);
-        SetFocus(0);
         _manager.OpenCloseMenu(_settingsMenu, true);
         ModalStack.Of(Runtime).Push(this, _close, stopsTime: InRunningMatch);
     }
 
-    /// <summary>Opens the pause from the back key: not over an aim the same key is putting back, nor once the match is over.</summary>
+    /// <summary>
+    /// Opens the pause from the back key: not over an aim the same key is putting back, nor once the match is over. With
+    /// two players the key does not put an aim back, so it pauses over one too.
+    /// </summary>
     public void PauseFromBackKey()
     {
         if (_variablesScr is not { } v || _manager is null || _manager.IsLeaving) return;
         var touch = v.TOUCH_CONTROL_SCR;
-        if (touch.IsAiming || touch.CancelledOnFrame == Runtime.Time.FrameCount) return;
+        if (!v.TwoPlayers() && (touch.IsAiming || touch.CancelledOnFrame == Runtime.Time.FrameCount)) return;
         if (!InRunningMatch) return;
         SettingsMenuOpen(true);
     }
@@ -285,12 +274,6 @@ public sealed class SettingsMenu : Behaviour
         for (int i = 0; i < _sliders.Length; i++)
             if (_sliders[i] is { IsPressed: true }) return true;
         return false;
-    }
-
-    private void SetFocus(int index)
-    {
-        _focus = index;
-        for (int i = 0; i < _sliderFocus.Length; i++) _sliderFocus[i]?.SetActive(i == index);
     }
 
     private void SetSubtitles(bool on)

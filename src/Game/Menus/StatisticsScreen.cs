@@ -57,13 +57,22 @@ public sealed class StatisticsScreen : Behaviour
     /// <summary>True while the screen shows.</summary>
     public bool IsOpen => _panel.ActiveSelf;
 
-    /// <summary>Shows the screen with the statistics as they stand.</summary>
+    private Action? _close;
+
+    /// <inheritdoc/>
+    protected override void Awake() => _close = Close;
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => ModalStack.Of(Runtime).Pop(this);
+
+    /// <summary>Shows the screen with the statistics as they stand; Esc or B closes it, as a panel (and asks nothing more).</summary>
     public void Open()
     {
         Fill(StatisticsKeeper.Of(Runtime).Statistics);
         if (_manager is not null) _manager.OpenCloseMenu(_panel, true);
         else _panel.SetActive(true);
         foreach (var b in _covered) b.Interactable = false;
+        ModalStack.Of(Runtime).Push(this, _close, stopsTime: false);
     }
 
     /// <summary>Hides the screen.</summary>
@@ -73,12 +82,7 @@ public sealed class StatisticsScreen : Behaviour
         if (_manager is not null) _manager.OpenCloseMenu(_panel, false);
         else _panel.SetActive(false);
         foreach (var b in _covered) b.Interactable = true;
-    }
-
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        if (IsOpen && Runtime.Input.BackPressed) Close();
+        ModalStack.Of(Runtime).Pop(this);
     }
 
     /// <summary>The figures' values as the screen writes them, in the order of <see cref="FigureNames"/>.</summary>

@@ -24,6 +24,13 @@ public sealed class TwoPlayerMenu : Behaviour
     public int AwayTeam { get; private set; }
 
     private DataScript Profile => _manager.dataScript;
+    private Action? _close;
+
+    /// <inheritdoc/>
+    protected override void Awake() => _close = Close;
+
+    /// <inheritdoc/>
+    protected override void OnDestroy() => ModalStack.Of(Runtime).Pop(this);
 
     /// <inheritdoc/>
     protected override void Start()
@@ -36,16 +43,20 @@ public sealed class TwoPlayerMenu : Behaviour
         ShowNames();
     }
 
-    /// <summary>Opens the panel.</summary>
+    /// <summary>Opens the panel; Esc or B closes it again, as any panel.</summary>
     public void Open()
     {
-        if (_panel is not null && !_panel.ActiveSelf) _manager.OpenCloseMenu(_panel, true);
+        if (_panel is null || _panel.ActiveSelf) return;
+        _manager.OpenCloseMenu(_panel, true);
+        ModalStack.Of(Runtime).Push(this, _close, stopsTime: false);
     }
 
     /// <summary>Closes the panel.</summary>
     public void Close()
     {
-        if (_panel is not null && _panel.ActiveSelf) _manager.OpenCloseMenu(_panel, false);
+        if (_panel is null || !_panel.ActiveSelf) return;
+        _manager.OpenCloseMenu(_panel, false);
+        ModalStack.Of(Runtime).Pop(this);
     }
 
     /// <summary>Steps side <paramref name="side"/>'s team (<see cref="Sides.Home"/> or <see cref="Sides.Away"/>) by <paramref name="step"/>, passing over the other side's.</summary>
@@ -73,7 +84,20 @@ public sealed class TwoPlayerMenu : Behaviour
 
     private void ShowNames()
     {
-        if (Profile.IsTeam(HomeTeam)) _homeName?.Value = Profile._teams[HomeTeam]._name;
-        if (Profile.IsTeam(AwayTeam)) _awayName?.Value = Profile._teams[AwayTeam]._name;
+        if (Profile.IsTeam(HomeTeam)) ShowName(_homeName, Profile._teams[HomeTeam]._name, ref _homeFontSize);
+        if (Profile.IsTeam(AwayTeam)) ShowName(_awayName, Profile._teams[AwayTeam]._name, ref _awayFontSize);
+    }
+
+    private const float LetterWidth = 0.52f; // a letter's width in font sizes, and a little room
+    private int _homeFontSize, _awayFontSize;
+
+    // A long name is written smaller, so that it stays between its row's buttons.
+    private static void ShowName(Text? label, string name, ref int fontSize)
+    {
+        if (label is null) return;
+        if (fontSize == 0) fontSize = label.FontSize;
+        label.Value = name;
+        float width = label.RectTransform.SizeDelta.X;
+        label.FontSize = Math.Min(fontSize, (int)(width / (Math.Max(1, name.Length) * LetterWidth)));
     }
 }

@@ -3,8 +3,8 @@ using CoinFootball.Runtime;
 namespace CoinFootball.Game;
 
 /// <summary>
-/// The scene's back key: Esc closes the topmost open panel; with none open it does what the scene gives it (the pause
-/// in a running match, the exit question in the menu).
+/// The scene's back key: Esc (or a pad's B) closes the topmost open panel; with none open Esc does what the scene
+/// gives it (the pause in a running match, the exit question in the menu).
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -19,7 +19,10 @@ public sealed class BackKey : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        var input = Runtime.Input;
         // A pad's Start does what Esc does: the pause in a match, the topmost panel closed.
-        if (Runtime.Input.BackPressed || Runtime.Input.PausePressed) _stack.Back(WhenNothingOpen);
+        if (input.BackPressed || input.PausePressed) _stack.Back(WhenNothingOpen);
+        // B closes a panel too; with none open it is the shooter's, who puts his coin back with it.
+        else if (!_stack.IsEmpty && input.AnyPadPressed(PadButton.B)) _stack.Back(null);
     }
 }

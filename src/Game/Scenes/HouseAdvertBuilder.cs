@@ -102,6 +102,10 @@ public static class HouseAdvertBuilder
         close.AddComponent<Button>().OnClick.AddListener(advert.Close);
         kit.Label("X", close.Transform, Vector2.Zero, new Vector2(100f, 100f), "X", 60, TextAlignment.MiddleCenter, Vector4.One);
         advert._closeBtn = close;
+
+        // The keys reach close from the start and collect once it shows, which then takes the ring.
+        var collect = advert._collectBtn.GetComponent<Button>()!;
+        FocusRing.ForPanel(panel, advert, t, advert.GameObject.GetComponent<Canvas>()!, [collect, close.GetComponent<Button>()!], [collect]);
     }
 
     // A mown pitch under a dark edge: stripes of two greens, darkening toward the borders.

@@ -130,6 +130,7 @@ public sealed partial class MatchSceneBuilder
         coins.AddComponent<Image>().Color = PanelColour;
         menu._coinCountPanel = coins;
         BuildCoinLabel(coins.Transform);
+        BuildEndFocus(panel, menu);
 
         BuildCupPanel();
     }

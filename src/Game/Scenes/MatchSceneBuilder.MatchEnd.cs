@@ -62,7 +62,7 @@ public sealed partial class MatchSceneBuilder
         UiKit.Pop(menu._nextMatchBtn, CupsMenu.Blink, 0.6f, 1.1f, pops: 2);
         menu._nextCupBtn = ui.Button("NextCupButton", t, new Vector2(0f, SecondarySlot), WayOnSize, "NEXT CUP", 48, GoColour, Vector4.One, menu.NextCup, active: false);
         menu._newCupBtn = ui.Button("NewCupButton", t, new Vector2(0f, SecondarySlot), WayOnSize, "NEW CUP", 48, GoColour, Vector4.One, menu.NextCup, active: false);
-        ui.Button("MenuButton", t, new Vector2(0f, MenuSlot), new Vector2(300f, 70f), "MENU", 40, MenuColour, Vector4.One, menu.GoToMenu);
+        _endMenuButton = ui.Button("MenuButton", t, new Vector2(0f, MenuSlot), new Vector2(300f, 70f), "MENU", 40, MenuColour, Vector4.One, menu.GoToMenu);
 
         // The panel's own animations play on the menu's object, so the "Big" one can call the menu by name.
         var animator = menuObject.AddComponent<Animator>();
@@ -75,6 +75,21 @@ public sealed partial class MatchSceneBuilder
     }
 
     private Image _endHomeFlag = null!, _endAwayFlag = null!;
+    private GameObject _endMenuButton = null!;
+
+    // The keys' ring through the end panel, drawn over the whole end screen: it starts on the claim and, until moved,
+    // goes on to the way on that shows after it.
+    private void BuildEndFocus(GameObject menuObject, MatchEndMenu menu)
+    {
+        static Button B(GameObject? go) => go!.GetComponent<Button>()!;
+        var claim = B(menu._claimBtn);
+        var next = B(menu._nextMatchBtn);
+        var nextCup = B(menu._nextCupBtn);
+        var newCup = B(menu._newCupBtn);
+        var toMenu = B(_endMenuButton);
+        FocusRing.ForPanel(menu._panel!, menu, menuObject.Transform, _canvas.GameObject.GetComponent<Canvas>()!,
+            [claim, B(menu._doubleCoinBtn), B(menu._restartMatchBtn), next, nextCup, newCup, toMenu], [claim, next, nextCup, newCup, toMenu]);
+    }
 
     private Image EndFlag(Transform parent, float x)
     {

@@ -60,6 +60,16 @@ public sealed partial class MatchSceneBuilder
         menu._startMatchBtn.AddComponent<DefaultButton>();
         menu._leaveMatchBtn = ui.Button("LeaveMatchButton", f, new Vector2(-165f, ButtonRowY), new Vector2(300f, 78f), "LEAVE MATCH", 38, LeaveColour, Vector4.One, menu.LeaveMatch, active: false);
         menu._playOnBtn = ui.Button("PlayOnButton", f, new Vector2(165f, ButtonRowY), new Vector2(300f, 78f), "PLAY ON", 38, GoColour, Vector4.One, menu.PlayOn, active: false);
+
+        // Along the entries, then the buttons under them; the ring starts on the way into the match (start, or play on).
+        var order = new Selectable[menu._powerUps.Length + 3];
+        for (int i = 0; i < menu._powerUps.Length; i++) order[i] = menu._powerUps[i].GetComponent<Button>()!;
+        var start = menu._startMatchBtn.GetComponent<Button>()!;
+        var playOn = menu._playOnBtn.GetComponent<Button>()!;
+        order[^3] = menu._leaveMatchBtn.GetComponent<Button>()!;
+        order[^2] = start;
+        order[^1] = playOn;
+        FocusRing.ForPanel(panel, menu, panel.Transform, canvas, order, [start, playOn]);
         return menu;
     }
 

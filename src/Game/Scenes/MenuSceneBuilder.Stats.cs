@@ -33,7 +33,7 @@ public sealed partial class MenuSceneBuilder
         var title = _ui.Label("Title", p, Vector2.Zero, new Vector2(900f, 90f), "STATISTICS", 64, MenuKit.Gold).RectTransform;
         title.SetAnchors(Top, Top);
         title.AnchoredPosition = new Vector2(0f, -70f);
-        _ui.Button("Back", p, TopLeft, new Vector2(170f, -70f), new Vector2(240f, 90f), MenuKit.PanelColour, "BACK", 44, screen.Close);
+        var back = _ui.Button("Back", p, TopLeft, new Vector2(170f, -70f), new Vector2(240f, 90f), MenuKit.PanelColour, "BACK", 44, screen.Close);
 
         // The figures, a caption and a value a row, down the left.
         var figures = _ui.Rect("Figures", p, TopLeft, new Vector2(400f, -140f - StatisticsScreen.FigureNames.Length * FigureRow * 0.5f),
@@ -65,6 +65,8 @@ public sealed partial class MenuSceneBuilder
         screen._barPlot = Plot(p, -140f, "LAST 20 RESULTS: GOAL DIFFERENCE");
         screen._linePlot = Plot(p, -530f, "YOUR GOALS PER MATCH");
         BuildReplayRow(screen, p);
+        // The keys: back, then the goals kept.
+        FocusRing.ForPanel(panel, screen, p, canvas, [back, .. screen._replayButtons]);
 
         var covered = new List<DefaultButton>();
         ui.GameObject.GetComponentsInChildren(covered, includeInactive: true);

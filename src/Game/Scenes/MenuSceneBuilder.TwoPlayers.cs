@@ -38,24 +38,28 @@ public sealed partial class MenuSceneBuilder
         var (awayPrevious, awayName, awayNext) = TeamRow(t, "Away", -20f, "AWAY", () => menu.ChangeTeam(Sides.Away, -1), () => menu.ChangeTeam(Sides.Away, 1));
         menu._homeName = homeName;
         menu._awayName = awayName;
-        _twoPlayersPanelButtons = [play, back, homePrevious, homeNext, awayPrevious, awayNext];
+        // Top to bottom as they stand; the ring starts on Play.
+        _twoPlayersPanelButtons = [homePrevious, homeNext, awayPrevious, awayNext, play, back];
+        _twoPlayersPlay = play;
     }
 
     private (Button Previous, Text Name, Button Next) TeamRow(Transform panel, string name, float y, string side, Action previous, Action next)
     {
         _ui.Label(name + "Side", panel, new Vector2(-340f, y), new Vector2(160f, 80f), side, 40, Vector4.One);
-        var back = _ui.Button(name + "Previous", panel, Centre, new Vector2(-200f, y), new Vector2(90f, 90f), MenuKit.PanelColour, "<", 56, previous);
-        var label = _ui.Label(name + "Team", panel, new Vector2(60f, y), new Vector2(400f, 90f), "", 48, Vector4.One);
-        var on = _ui.Button(name + "Next", panel, Centre, new Vector2(320f, y), new Vector2(90f, 90f), MenuKit.PanelColour, ">", 56, next);
+        // The name's room between the buttons holds the longest names, which the menu writes smaller.
+        var back = _ui.Button(name + "Previous", panel, Centre, new Vector2(-215f, y), new Vector2(90f, 90f), MenuKit.PanelColour, "<", 56, previous);
+        var label = _ui.Label(name + "Team", panel, new Vector2(65f, y), new Vector2(440f, 90f), "", 48, Vector4.One);
+        var on = _ui.Button(name + "Next", panel, Centre, new Vector2(345f, y), new Vector2(90f, 90f), MenuKit.PanelColour, ">", 56, next);
         return (back, label, on);
     }
 
     private Button _twoPlayersButton = null!;
     private TwoPlayerMenu _twoPlayerMenu = null!;
-    private Button[] _twoPlayersPanelButtons = [];
+    private Selectable[] _twoPlayersPanelButtons = [];
+    private Button? _twoPlayersPlay;
     private FocusRing? _mainRing;
 
-    // The keys' way round the menu: one ring for the menu's own buttons, one for the two-player panel while it shows.
+    // The keys' way round the menu: one ring for the menu's own buttons, one for the two-player panel while it is the top panel.
     private void BuildFocus(GameObject root, Button play)
     {
         var canvas = root.GetComponent<Canvas>()!;
@@ -69,11 +73,6 @@ public sealed partial class MenuSceneBuilder
         main.Ring = ring;
         main.Canvas = canvas;
 
-        var panel = _twoPlayerMenu._panel!.AddComponent<FocusRing>();
-        panel.Order = _twoPlayersPanelButtons;
-        panel.Back = _twoPlayerMenu.Close;
-        panel.Ring = FocusRing.MakeRing(_ui, root.Transform, MenuKit.Gold);
-        panel.Canvas = canvas;
-        panel.FocusOnEnable = true;
+        FocusRing.ForPanel(_twoPlayerMenu._panel!, _twoPlayerMenu, root.Transform, canvas, _twoPlayersPanelButtons, _twoPlayersPlay is { } p ? [p] : null);
     }
 }

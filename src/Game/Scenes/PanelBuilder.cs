@@ -20,13 +20,13 @@ public sealed class PanelBuilder
     private static readonly Vector4 Control = new(0.2f, 0.24f, 0.3f, 1f);
     private static readonly Vector4 OnGreen = SceneKit.Rgb(0x2E9E4F);
     private static readonly Vector4 LeaveRed = SceneKit.Rgb(0xB03A2E);
-    private static readonly Vector4 Focus = new(1f, 0.84f, 0.31f, 0.55f);
 
     private readonly UiKit _ui;
     private readonly Scene _scene;
     private readonly ManagerScript _manager;
     private readonly Variables? _match;
     private readonly Transform _canvas;
+    private readonly Canvas _canvasComponent;
     private CommentatorMenu? _commentator;
 
     /// <summary>Panels for <paramref name="manager"/>'s scene; <paramref name="match"/> is the match registry in a match.</summary>
@@ -41,6 +41,7 @@ public sealed class PanelBuilder
         canvas.RectTransform.Stretch();
         canvas.SortOrder = SortOrder;
         _canvas = root.Transform;
+        _canvasComponent = canvas;
     }
 
     /// <summary>Height of the settings panel's effects slider above the panel's centre (reference pixels).</summary>
@@ -73,11 +74,9 @@ public sealed class PanelBuilder
         menu._variablesScr = _match;
         menu._music = music;
 
-        var focus = new GameObject?[3];
-        menu._musicSlider = SliderRow(box, 345f, "Music", out focus[0]);
-        menu._sfxSlider = SliderRow(box, EffectsRowY, "Effects", out focus[1]);
-        menu._commentatorSlider = SliderRow(box, 175f, "Commentator", out focus[2]);
-        menu._sliderFocus = focus;
+        menu._musicSlider = SliderRow(box, 345f, "Music");
+        menu._sfxSlider = SliderRow(box, EffectsRowY, "Effects");
+        menu._commentatorSlider = SliderRow(box, 175f, "Commentator");
         menu._subtitlesToggle = ToggleRow(box, 90f, "Subtitles", "ON", "OFF");
         menu._fullscreenToggle = ToggleRow(box, 5f, "Fullscreen", "ON", "OFF");
         menu._largeTextToggle = ToggleRow(box, -80f, "Text size", "LARGE", "NORMAL");
@@ -85,17 +84,21 @@ public sealed class PanelBuilder
         menu._statisticsToggle = ToggleRow(box, -260f, "Keep play statistics\non this computer", "ON", "OFF");
 
         var buttonSize = new Vector2(340f, 100f);
-        _ui.Button("CloseButton", box, new Vector2(match ? -380f : -190f, -385f), buttonSize, match ? "RESUME" : "CLOSE", ButtonTextSize,
+        var close = _ui.Button("CloseButton", box, new Vector2(match ? -380f : -190f, -385f), buttonSize, match ? "RESUME" : "CLOSE", ButtonTextSize,
             OnGreen, Vector4.One, menu.SettingsMenuClose);
         // The choice is built later, so that it lies over this panel.
         // The longest caption: smaller, so that large text still fits.
-        _ui.Button("CommentatorButton", box, new Vector2(match ? 0f : 190f, -385f), buttonSize, "COMMENTATOR", 32,
+        var commentator = _ui.Button("CommentatorButton", box, new Vector2(match ? 0f : 190f, -385f), buttonSize, "COMMENTATOR", 32,
             Control, Vector4.One, () => _commentator?.CommentatorMenuOpen());
         if (match)
             menu._leaveMatchBtn = _ui.Button("LeaveMatchButton", box, new Vector2(380f, -385f), buttonSize, "LEAVE MATCH", ButtonTextSize,
                 LeaveRed, Vector4.One, menu.LeaveMatch);
         menu._version = _ui.Label("Version", box, new Vector2(0f, -470f), new Vector2(1160f, 40f), "", 26, TextAlignment.MiddleRight,
             new Vector4(1f, 1f, 1f, 0.6f));
+        // Down the rows, then along the buttons; the ring starts on the music slider.
+        Selectable[] order = [menu._musicSlider, menu._sfxSlider, menu._commentatorSlider, menu._subtitlesToggle, menu._fullscreenToggle,
+            menu._largeTextToggle, menu._rewardVideosToggle, menu._statisticsToggle, B(close), B(commentator)];
+        menu._focusRing = Keys(holder, menu, menu._leaveMatchBtn is { } leave ? [.. order, B(leave)] : order);
         return menu;
     }
 
@@ -125,8 +128,12 @@ public sealed class PanelBuilder
             buttons[i] = button;
         }
         menu._commentators = buttons;
-        _ui.Button("CloseButton", box, new Vector2(0f, -245f), new Vector2(340f, 100f), "CLOSE", ButtonTextSize, OnGreen, Vector4.One,
+        var close = _ui.Button("CloseButton", box, new Vector2(0f, -245f), new Vector2(340f, 100f), "CLOSE", ButtonTextSize, OnGreen, Vector4.One,
             menu.CommentatorMenuClose);
+        var order = new Selectable[buttons.Length + 1];
+        for (int i = 0; i < buttons.Length; i++) order[i] = B(buttons[i]);
+        order[^1] = B(close);
+        Keys(holder, menu, order);
         return menu;
     }
 
@@ -143,8 +150,9 @@ public sealed class PanelBuilder
         // Hidden until a video service plugs into RewardedVideo.
         store._watchVideoBtn = _ui.Button("WatchVideoButton", box, new Vector2(0f, -60f), new Vector2(620f, 110f),
             "Watch a video: +" + StoreMenu.FreeCoinReward, 40, Control, Vector4.One, store.WatchVideoBtn, active: false);
-        _ui.Button("CloseButton", box, new Vector2(0f, -220f), new Vector2(340f, 100f), "CLOSE", ButtonTextSize, OnGreen, Vector4.One,
+        var close = _ui.Button("CloseButton", box, new Vector2(0f, -220f), new Vector2(340f, 100f), "CLOSE", ButtonTextSize, OnGreen, Vector4.One,
             store.StoreMenuClose);
+        Keys(holder, store, [B(store._watchVideoBtn), B(close)]);
         return store;
     }
 
@@ -184,8 +192,10 @@ public sealed class PanelBuilder
         book._scroll = scroll;
         book._layout = layout;
         layout.Apply(1f);
-        _ui.Button("CloseButton", box, new Vector2(0f, -430f), new Vector2(340f, 90f), "CLOSE", ButtonTextSize, OnGreen, Vector4.One,
+        var close = _ui.Button("CloseButton", box, new Vector2(0f, -430f), new Vector2(340f, 90f), "CLOSE", ButtonTextSize, OnGreen, Vector4.One,
             book.RuleBookMenuClose);
+        // Up and down scroll the rules as well; the close button is the one thing to press.
+        Keys(holder, book, [B(close)]);
         return book;
     }
 
@@ -197,8 +207,10 @@ public sealed class PanelBuilder
         exit._manager = _manager;
         _ui.Label("Note", box, new Vector2(0f, 40f), new Vector2(820f, 60f), "Your coins and cups are saved.", RowTextSize,
             TextAlignment.MiddleCenter, Vector4.One);
-        _ui.Button("YesButton", box, new Vector2(-190f, -110f), new Vector2(320f, 100f), "YES", ButtonTextSize, LeaveRed, Vector4.One, exit.ExitGame);
-        _ui.Button("NoButton", box, new Vector2(190f, -110f), new Vector2(320f, 100f), "NO", ButtonTextSize, OnGreen, Vector4.One, exit.ExitMenuClose);
+        var yes = B(_ui.Button("YesButton", box, new Vector2(-190f, -110f), new Vector2(320f, 100f), "YES", ButtonTextSize, LeaveRed, Vector4.One, exit.ExitGame));
+        var no = B(_ui.Button("NoButton", box, new Vector2(190f, -110f), new Vector2(320f, 100f), "NO", ButtonTextSize, OnGreen, Vector4.One, exit.ExitMenuClose));
+        // On No: an Enter pressed by habit keeps the game.
+        Keys(holder, exit, [yes, no], [no]);
         return exit;
     }
 
@@ -215,7 +227,8 @@ public sealed class PanelBuilder
         feedback._coinIconTypes = [icon];
         feedback._coinCountText = _ui.Label("Amount", box, new Vector2(50f, 40f), new Vector2(280f, 110f), "0", 84, TextAlignment.MiddleLeft, MenuKit.Gold);
         _ui.Label("Coins", box, new Vector2(0f, -50f), new Vector2(760f, 60f), "coins", 40, TextAlignment.MiddleCenter, Vector4.One);
-        _ui.Button("OkButton", box, new Vector2(0f, -170f), new Vector2(300f, 100f), "OK", ButtonTextSize, OnGreen, Vector4.One, feedback.FeedbackMenuClose);
+        var ok = _ui.Button("OkButton", box, new Vector2(0f, -170f), new Vector2(300f, 100f), "OK", ButtonTextSize, OnGreen, Vector4.One, feedback.FeedbackMenuClose);
+        Keys(holder, feedback, [B(ok)]);
         return feedback;
     }
 
@@ -234,12 +247,20 @@ public sealed class PanelBuilder
         return (holder, box.Transform);
     }
 
+    // The keys' ring of a panel built by Shell: on the panel, drawn over everything built in it so far.
+    private FocusRing Keys(GameObject holder, Component owner, Selectable[] order, Selectable[]? startAt = null)
+    {
+        var panel = holder.Transform.GetChild(0).GameObject;
+        return FocusRing.ForPanel(panel, owner, panel.Transform, _canvasComponent, order, startAt);
+    }
+
+    private static Button B(GameObject? button) => button!.GetComponent<Button>()!;
+
     private const float LabelX = -300f, LabelWidth = 560f, ControlX = 310f, ControlWidth = 460f;
 
-    private Slider SliderRow(Transform box, float y, string caption, out GameObject? focus)
+    private Slider SliderRow(Transform box, float y, string caption)
     {
         _ui.Label(caption + "Label", box, new Vector2(LabelX, y), new Vector2(LabelWidth, 80f), caption, RowTextSize, TextAlignment.MiddleLeft, Vector4.One);
-        focus = _ui.Block(caption + "Focus", box, new Vector2(ControlX, y), new Vector2(ControlWidth + 24f, 72f), Focus, active: false).GameObject;
         var track = _ui.Rect(caption + "Slider", box, new Vector2(ControlX, y), new Vector2(ControlWidth, 44f));
         track.AddComponent<Image>().Color = Control;
         var slider = track.AddComponent<Slider>();

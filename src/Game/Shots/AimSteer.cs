@@ -33,6 +33,8 @@ public sealed partial class AimSteer : Behaviour
         var v = _v ??= GetComponent<Variables>();
         if (v is null || v.TOUCH_CONTROL_SCR is not { } touch || !v.MATCH_ENGINE_SCR._matchStart) return;
         if (!touch.Enabled || !v.PersonShoots() || Runtime.Input.GetFinger(0) is not null) return;
+        // The press that closed a panel (a pad's A on its button) does not also pick a coin.
+        if (FocusState.Of(Runtime).KeyFrame == Runtime.Time.FrameCount) return;
         ReadKeys(v, touch);
         ReadPads(v, touch);
         if (touch.IsAiming && touch.KeysAim) touch.AimAt(Heading, Strength);

@@ -379,7 +379,9 @@ public sealed class TouchControl : Behaviour
         v.TOUCH_CAM.LocalPosition = _camToPos;
         if (_pickedCoin is null || Held) return;
         var input = Runtime.Input;
-        if (input.BackPressed)
+        // On a shared keyboard Esc may be either person's: with two players it pauses (which puts the coin back in
+        // sight of both) instead of cancelling the shooter's aim unseen; his own pad's B or a right click cancel it.
+        if (input.BackPressed && !v.TwoPlayers())
         {
             CancelAim();
             CancelledOnFrame = Runtime.Time.FrameCount;

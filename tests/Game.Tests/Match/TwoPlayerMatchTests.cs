@@ -223,6 +223,75 @@ public class TwoPlayerMatchTests
     }
 
     [Fact]
+    public void Esc_on_the_shared_keyboard_pauses_over_an_aim_and_only_the_shooters_own_b_puts_his_coin_back()
+    {
+        var run = Start(6);
+        run.Host.SetPad(0, PadState.Idle);
+        run.Host.SetPad(1, PadState.Idle);
+        Assert.True(run.Host.RunUntil(() => ReadyToFlick(run), 10f));
+        var v = run.V;
+        var touch = v.TOUCH_CONTROL_SCR;
+        var pause = run.Runtime.Find("SettingsMenu")!.GetComponent<SettingsMenu>()!;
+        Assert.True(v.MY_TURN);
+
+        run.Host.PressPadButton(0, PadButton.A);
+        Assert.True(touch.IsAiming);
+        run.Host.PressPadButton(1, PadButton.B); // the keeper's B: neither the aim nor a panel
+        Assert.True(touch.IsAiming);
+        Assert.False(pause.IsOpen);
+
+        // Esc may be either person's: it pauses, and the pause puts the coin back where both see it.
+        run.Host.PressKey(Key.Escape);
+        Assert.True(pause.IsOpen);
+        Assert.False(touch.IsAiming);
+        Assert.Equal(0f, run.Runtime.Time.TimeScale);
+        run.Host.PressPadButton(1, PadButton.B); // either person's B closes a panel
+        Assert.False(pause.IsOpen);
+        Assert.Equal(1f, run.Runtime.Time.TimeScale);
+
+        run.Host.PressPadButton(0, PadButton.A);
+        Assert.True(touch.IsAiming);
+        run.Host.PressPadButton(0, PadButton.B);
+        Assert.False(touch.IsAiming);
+        Assert.False(pause.IsOpen);
+        Assert.Contains('P', run.Tags);
+
+        // The mouse's shooter aims; Esc pauses over his aim too, and a right click is his own way to put it back.
+        var at = run.ScreenOf(v.COINS[1].Position);
+        run.Runtime.Input.QueuePointerDown(0, at);
+        run.Host.Frame();
+        run.Runtime.Input.QueuePointerMove(0, at + new Vector2(0f, 60f));
+        run.Host.Frame();
+        Assert.True(touch.IsAiming);
+        run.Host.PressKey(Key.Escape);
+        Assert.True(pause.IsOpen);
+        Assert.False(touch.IsAiming);
+        run.Runtime.Input.QueuePointerUp(0, at + new Vector2(0f, 60f));
+        run.Host.Frame();
+        Assert.True(v.MY_TURN);
+        Assert.Equal(0, run.Runtime.Log.ExceptionCount);
+    }
+
+    [Theory]
+    [InlineData(Key.Left)]
+    [InlineData(Key.D)]
+    public void Under_the_pause_the_keys_move_its_ring_and_not_the_keeper(Key key)
+    {
+        var run = Start(7);
+        Assert.True(run.Host.RunUntil(() => ReadyToFlick(run), 10f));
+        var keeper = run.V.GOALKEEPER;
+        var pause = run.Runtime.Find("SettingsMenu")!.GetComponent<SettingsMenu>()!;
+        run.Host.PressKey(Key.Escape);
+        Assert.True(pause.IsOpen);
+        run.Host.HoldKey(key, 20);
+        Assert.Equal(0f, keeper.Position.X, 3);
+        run.Host.PressKey(Key.Escape);
+        Assert.False(pause.IsOpen);
+        run.Host.HoldKey(key, 20); // the defender's key, with no panel over the desk
+        Assert.NotEqual(0f, keeper.Position.X);
+    }
+
+    [Fact]
     public void Against_the_cpu_the_banner_is_still_your_turn_and_the_cpu_plays()
     {
         var game = TestGame.Match(1);
