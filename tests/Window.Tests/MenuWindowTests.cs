@@ -41,9 +41,15 @@ public sealed class MenuWindowTests : IDisposable
 
         app.Press("Return");
         app.WaitForLine(l => l == "scene " + SceneNames.Match);
-        Thread.Sleep(1500);
-        var match = app.Screenshot(path);
+        // The view comes in on the game's clock, which a loaded machine runs late: look until the goal stands where
+        // the kick-off shows it.
         var post = new MatchView(Width, Height, 3).Project(new Vector3(-8.3f, 2.5f, 40f));
+        var match = app.Screenshot(path);
+        for (var deadline = DateTime.UtcNow.AddSeconds(20); match.Mean(post.X, post.Y, 1).X <= 180f && DateTime.UtcNow < deadline;)
+        {
+            Thread.Sleep(500);
+            match = app.Screenshot(path);
+        }
         Assert.True(match.Mean(post.X, post.Y, 1).X > 180f, "the match's left post is white");
         Assert.True(Colours.IsWood(match.Mean(Width * 0.08f, Height - 40f, 6)), "the match's desk is wood");
     }
