@@ -56,9 +56,17 @@ public sealed partial class MatchSceneBuilder
     }
 
     // Coin shadows follow their coins from outside the coins' hierarchy (see CoinShadows).
-    private void BuildCoinShadows() => CoinShadowsFor("CoinShadows", _v.COINS);
+    private void BuildCoinShadows() => CoinShadowsFor("CoinShadows", _v.COINS, MatchSlings());
 
-    private void CoinShadowsFor(string name, Transform[] coins)
+    // The pulled-back copy each of the match's coins is drawn as while it is aimed.
+    private MeshRenderer?[] MatchSlings()
+    {
+        var slings = new MeshRenderer?[_v.COINS.Length];
+        for (int i = 0; i < slings.Length; i++) slings[i] = _v.SAPAN_COIN[i].GetComponent<MeshRenderer>();
+        return slings;
+    }
+
+    private void CoinShadowsFor(string name, Transform[] coins, MeshRenderer?[] slings)
     {
         var holder = _kit.Empty(name, null, Vector3.Zero);
         var follow = holder.AddComponent<CoinShadows>();
@@ -79,8 +87,7 @@ public sealed partial class MatchSceneBuilder
             sprite.SortingOrder = -1;
             follow._coins[i] = coins[i];
             follow._renderers[i] = coins[i].GameObject.GetComponent<MeshRenderer>();
-            // Only the match's coins have a pulled-back copy for the shadow to follow.
-            follow._slings[i] = ReferenceEquals(coins, _v.COINS) ? _v.SAPAN_COIN[i].GetComponent<MeshRenderer>() : null;
+            follow._slings[i] = i < slings.Length ? slings[i] : null;
             follow._shadows[i] = sprite;
         }
     }

@@ -41,8 +41,8 @@ public sealed partial class MatchSceneBuilder
     /// <summary>The match's gravity, units/s².</summary>
     public const float Gravity = DeskGravity;
 
-    /// <summary>Soft shadows on the desk under <paramref name="coins"/>, following them.</summary>
-    public void BuildShadowsFor(Transform[] coins) => CoinShadowsFor("CoinShadows", coins);
+    /// <summary>Soft shadows on the desk under <paramref name="coins"/>, following them, or each coin's <paramref name="slings"/> copy while that is drawn in its stead.</summary>
+    public void BuildShadowsFor(Transform[] coins, MeshRenderer?[] slings) => CoinShadowsFor("CoinShadows", coins, slings);
 
     /// <summary>The match's target marker art: a ring with sight ticks.</summary>
     public static Texture TargetMarkerArt() => MarkerTexture();

@@ -66,6 +66,7 @@ public sealed partial class TutorialSceneBuilder
         tc.goalBall = goalBall;
         tc.coinReleaseSmoke = _match.EffectBurst("ReleaseSmoke", holder.Transform, Vector3.Zero, SceneKit.Rgb(0xDDDDDD, 0.8f), 24, 0.5f).GetComponent<ParticleSystem>();
         _coins.Add(coin.Transform);
+        _fakes.Add(fakeRenderer);
         return tc;
     }
 

@@ -36,6 +36,7 @@ public sealed partial class TutorialSceneBuilder
     private ShootTutorialUI _guide = null!;
     private TutorialCameraController _rig = null!;
     private readonly List<Transform> _coins = new();
+    private readonly List<MeshRenderer?> _fakes = new();
 
     /// <summary>A builder for <paramref name="scene"/>.</summary>
     public TutorialSceneBuilder(Scene scene)
@@ -103,7 +104,8 @@ public sealed partial class TutorialSceneBuilder
         back.WhenNothingOpen = new PanelBuilder(_scene, manager, null).Exit().ExitMenuOpen;
     }
 
-    private void Finish() => _match.BuildShadowsFor(_coins.ToArray());
+    // A picked coin hides behind its fake double, which its shadow follows.
+    private void Finish() => _match.BuildShadowsFor(_coins.ToArray(), _fakes.ToArray());
 
     private void BuildInput()
     {

@@ -6,7 +6,7 @@ namespace CoinFootball.Game.Tests.Scenes;
 /// <summary>The soft shadows on the desk go with the coins as they are drawn.</summary>
 public class CoinShadowTests
 {
-    private static CoinShadows Shadows(TestGame game) => game.Runtime.Find("CoinShadows")!.GetComponent<CoinShadows>()!;
+    private static CoinShadows Shadows(GameRuntime runtime) => runtime.Find("CoinShadows")!.GetComponent<CoinShadows>()!;
 
     [Fact]
     public void An_aimed_coins_shadow_goes_with_its_sling_copy_and_a_coin_not_drawn_throws_none()
@@ -15,7 +15,7 @@ public class CoinShadowTests
         game.RunUntilHomeTurn();
         game.Host.RunFrames(5);
         var v = game.Registry;
-        var shadows = Shadows(game);
+        var shadows = Shadows(game.Runtime);
         var shadow = shadows._shadows[1];
         Assert.True(shadow.Alpha > 0.5f, "a coin at rest throws a shadow");
 
@@ -41,5 +41,32 @@ public class CoinShadowTests
         v.SAPAN_COIN_MESH[1].Enabled = false;
         game.Host.Frame();
         Assert.Equal(0f, shadow.Alpha);
+    }
+
+    [Fact]
+    public void A_tutorial_coins_shadow_goes_with_its_fake_double_while_aimed()
+    {
+        var game = new Tutorial.TutorialGame(SceneNames.FirstTutorial);
+        game.Host.RunSeconds(1f);
+        var coin = game.Coin(0);
+        var shadows = Shadows(game.Runtime);
+        var shadow = shadows._shadows[0];
+        Assert.True(shadow.Alpha > 0.5f, "a coin at rest throws a shadow");
+
+        var input = game.Runtime.Input;
+        var from = game.ScreenOf(coin.Transform.Position);
+        input.QueuePointerDown(0, from);
+        game.Host.Frame();
+        for (int i = 1; i <= 10; i++)
+        {
+            input.QueuePointerMove(0, from + new Vector2(0f, 15f * i));
+            game.Host.Frame();
+        }
+        var fake = coin.fakeCoin!.Transform.Position;
+        Assert.False(coin.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(Vector3.Distance(fake, coin.Transform.Position) > 1f, $"the fake double at {fake} is pulled away from the coin at {coin.Transform.Position}");
+        var at = shadow.Transform.Position;
+        Assert.True(Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(fake.X, fake.Z) + shadows._lean) < 0.05f, $"the shadow at {at} lies under the fake double at {fake}");
+        Assert.True(shadow.Alpha > 0.3f);
     }
 }

@@ -305,6 +305,9 @@ public sealed class TutorialSceneTests
                 var mouth = new Vector3(0f, 0f, DeskLayout.GoalLineZ + 1f);
                 Assert.InRange(Vector3.Distance(ball.Transform.Position with { Y = 0f }, mouth), 0f, DeskLayout.PostX);
                 Assert.InRange(ball.Transform.Position.Y, 0f, 1f);
+                // The coin is no longer drawn, and throws no shadow into the net.
+                var shadows = game.Runtime.Find("CoinShadows")!.GetComponent<CoinShadows>()!;
+                Assert.Equal(0f, shadows._shadows[Array.IndexOf(shadows._coins, coin.Transform)].Alpha);
                 return;
             }
             expected.Add(nameof(TutorialEvents.OnGoalFailed));
