@@ -41,9 +41,11 @@ public sealed class MenuWindowTests : IDisposable
 
         app.Press("Return");
         app.WaitForLine(l => l == "scene " + SceneNames.Match);
-        // The view comes in on the game's clock, which a loaded machine runs late: look until the goal stands where
-        // the kick-off shows it.
-        var post = new MatchView(Width, Height, 3).Project(new Vector3(-8.3f, 2.5f, 40f));
+        // Where the aiming view stands under the pre-match panel depends on how late a loaded machine opened it: past
+        // the panel (Enter buys nothing) the view comes to rest where the kick-off shows it.
+        Thread.Sleep(2500);
+        app.Press("Return");
+        var post = new MatchView(Width, Height, 3, frames: 240, pastPowerUps: true).Project(new Vector3(-8.3f, 2.5f, 40f));
         var match = app.Screenshot(path);
         for (var deadline = DateTime.UtcNow.AddSeconds(20); match.Mean(post.X, post.Y, 1).X <= 180f && DateTime.UtcNow < deadline;)
         {
