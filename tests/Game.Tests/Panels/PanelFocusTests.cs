@@ -176,6 +176,28 @@ public sealed class PanelFocusTests
         return data;
     }
 
+    // The commentator choice stands in two rows of two over its close button: the arrows go to the neighbour on screen.
+    [Theory]
+    [InlineData("Choice0", Key.Down, "Choice2")]
+    [InlineData("Choice0", Key.Right, "Choice1")]
+    [InlineData("Choice1", Key.Down, "Choice3")]
+    [InlineData("Choice1", Key.Left, "Choice0")]
+    [InlineData("Choice3", Key.Up, "Choice1")]
+    [InlineData("Choice3", Key.Left, "Choice2")]
+    [InlineData("Choice2", Key.Down, "CloseButton")]
+    [InlineData("CloseButton", Key.Up, "Choice2")]
+    [InlineData("Choice3", Key.Right, "CloseButton")]
+    public void The_arrows_move_by_screen_position_on_a_grid(string from, Key key, string to)
+    {
+        var (run, _, ring) = Open("commentator");
+        run.Host.Frame();
+        Assert.NotNull(ring);
+        for (int i = 0; i < 10 && ring.FocusedItem!.GameObject.Name != from; i++) run.Host.PressKey(Key.Down);
+        Assert.Equal(from, ring.FocusedItem!.GameObject.Name);
+        run.Host.PressKey(key);
+        Assert.Equal(to, ring.FocusedItem!.GameObject.Name);
+    }
+
     [Theory]
     [MemberData(nameof(Panels))]
     public void A_panels_ring_shows_at_once_goes_round_every_control_once_and_enter_or_a_presses_the_focused_one(string which, bool pad)
@@ -195,6 +217,12 @@ public sealed class PanelFocusTests
         Assert.Equal(Pressable(panel), round.ToHashSet());
         var back = Round(ring, () => { if (pad) host.PressPadButton(1, PadButton.DPadUp); else host.PressKey(Key.Up); });
         Assert.Equal(round.ToHashSet(), back.ToHashSet());
+        if (!round.OfType<Slider>().Any())
+        {
+            var across = Round(ring, () => { if (pad) host.PressPadButton(1, PadButton.DPadRight); else host.PressKey(Key.Right); });
+            Assert.Equal(across.Count, across.Distinct().Count());
+            Assert.Equal(round.ToHashSet(), across.ToHashSet());
+        }
 
         // Enter (or A) on the second control of the round presses that one and no other.
         var buttons = round.OfType<Button>().ToList();
