@@ -16,6 +16,8 @@ public sealed class FocusRing : Behaviour
 {
     private const float Margin = 14f;      // canvas units the ring stands off the button
     private const float Thickness = 5f;
+    private const float Outline = 5f;      // the dark border round each edge
+    private static readonly Vector4 OutlineColour = new(0.05f, 0.04f, 0.03f, 0.95f);
 
     /// <summary>How far left or right moves a slider in the ring, as a share of its range.</summary>
     public const float SliderStep = 0.05f;
@@ -353,14 +355,23 @@ public sealed class FocusRing : Behaviour
         return ring;
     }
 
-    /// <summary>Makes the ring's outline under <paramref name="parent"/> (the canvas's full-screen root): four gold edges.</summary>
+    /// <summary>
+    /// Makes the ring's outline under <paramref name="parent"/> (the canvas's full-screen root): four edges of
+    /// <paramref name="colour"/>, each laid on a dark one a little wider, so the ring reads on a gold control as on a dark one.
+    /// </summary>
     public static RectTransform MakeRing(MenuKit ui, Transform parent, Vector4 colour)
     {
         var ring = ui.Rect("FocusRing", parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One, active: false);
-        Edge(ui, ring.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, Thickness), colour);
-        Edge(ui, ring.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, Thickness), colour);
-        Edge(ui, ring.Transform, Vector2.Zero, new Vector2(0f, 1f), new Vector2(Thickness, 0f), colour);
-        Edge(ui, ring.Transform, new Vector2(1f, 0f), Vector2.One, new Vector2(Thickness, 0f), colour);
+        const float Wide = Thickness + 2f * Outline;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float across = pass == 0 ? Wide : Thickness, along = pass == 0 ? 2f * Outline : 0f;
+            var c = pass == 0 ? OutlineColour : colour;
+            Edge(ui, ring.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(along, across), c);
+            Edge(ui, ring.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(along, across), c);
+            Edge(ui, ring.Transform, Vector2.Zero, new Vector2(0f, 1f), new Vector2(across, along), c);
+            Edge(ui, ring.Transform, new Vector2(1f, 0f), Vector2.One, new Vector2(across, along), c);
+        }
         return ring.GetComponent<RectTransform>()!;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.Game.Tests.Panels;
@@ -174,6 +175,33 @@ public sealed class PanelFocusTests
             data.Add(name, true);
         }
         return data;
+    }
+
+    // The ring must stand out from whatever it frames: gold sliders and buttons as much as the dark ones.
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("store")]
+    [InlineData("commentator")]
+    public void The_ring_has_an_edge_that_contrasts_with_every_control_it_frames(string which)
+    {
+        var (_, panel, ring) = Open(which);
+        var edges = new List<Image>();
+        ring.Ring!.GameObject.GetComponentsInChildren(edges, includeInactive: true);
+        foreach (var control in Pressable(panel))
+        {
+            var fills = new List<Image>();
+            control.GameObject.GetComponentsInChildren(fills, includeInactive: false);
+            foreach (var fill in fills.Where(f => f.Color.W > 0.5f))
+                Assert.True(edges.Any(e => Contrast(e.Color, fill.Color) >= 3f),
+                    $"{which}: no edge of the ring stands out on {control.GameObject.Name}/{fill.GameObject.Name} {fill.Color}");
+        }
+    }
+
+    private static float Contrast(Vector4 a, Vector4 b)
+    {
+        static float L(Vector4 c) => 0.2126f * c.X + 0.7152f * c.Y + 0.0722f * c.Z;
+        float la = L(a), lb = L(b);
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
     }
 
     // The commentator choice stands in two rows of two over its close button: the arrows go to the neighbour on screen.
