@@ -4,7 +4,8 @@ using CoinFootball.Runtime;
 namespace CoinFootball.Game;
 
 /// <summary>
-/// Menus and panels without a mouse: the arrow keys or the D-pad move a ring through <see cref="Order"/>, Enter or a
+/// Menus and panels without a mouse: the arrow keys or the D-pad move a ring through <see cref="Order"/> (by screen
+/// position where the controls stand in rows and columns, see <see cref="Step"/>), Enter or a
 /// pad's A presses the button inside it (or flips the switch), left and right move a slider inside it, Esc or B calls
 /// <see cref="Back"/>. Buttons hidden or switched off are passed over. A panel's ring belongs to its entry on the modal
 /// stack (<see cref="Owner"/>) and acts and shows only while that entry is the top one, so a panel under another keeps
@@ -15,6 +16,8 @@ public sealed class FocusRing : Behaviour
 {
     private const float Margin = 14f;      // canvas units the ring stands off the button
     private const float Thickness = 5f;
+    private const float Outline = 5f;      // the dark border round each edge
+    private static readonly Vector4 OutlineColour = new(0.05f, 0.04f, 0.03f, 0.95f);
 
     /// <summary>How far left or right moves a slider in the ring, as a share of its range.</summary>
     public const float SliderStep = 0.05f;
@@ -55,6 +58,10 @@ public sealed class FocusRing : Behaviour
 
     private int _enabledFrame = -1;
     private bool _moved;
+
+    // Scratch for ordering the controls by where they stand, made once per ring on its first move.
+    private int[] _ids = [], _row = [], _col = [];
+    private float[] _x = [], _y = [], _w = [], _h = [], _key = [];
 
     /// <summary>The index in <see cref="Order"/> of the focused control, −1 before the first move.</summary>
     public int Focused { get; private set; } = -1;
@@ -138,6 +145,107 @@ public sealed class FocusRing : Behaviour
         Focused = Focused < 0 ? StartIndex() : Next(Focused, step);
     }
 
+    /// <summary>
+    /// Moves the focus as an arrow does. Where the controls form a grid (one has a neighbour both in its row and in its
+    /// column), left and right go along the rows read top to bottom, up and down along the columns read left to right:
+    /// so the next is the neighbour in the row or the column, and past the end of one the first of the next. Every
+    /// control still comes once in a round. Elsewhere the ring goes by <see cref="Order"/>.
+    /// </summary>
+    public void Step(int step, bool byRows)
+    {
+        if (Focused < 0 || !Reachable(FocusedItem) || !ByPosition(step, byRows, out int next))
+        {
+            Move(step);
+            return;
+        }
+        _moved = true;
+        Focused = next;
+    }
+
+    private bool ByPosition(int step, bool byRows, out int next)
+    {
+        next = -1;
+        int n = Order.Length;
+        if (_ids.Length != n)
+        {
+            _ids = new int[n];
+            _row = new int[n];
+            _col = new int[n];
+            _x = new float[n];
+            _y = new float[n];
+            _w = new float[n];
+            _h = new float[n];
+            _key = new float[n];
+        }
+        int m = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (!Reachable(Order[i])) continue;
+            var r = Order[i].RectTransform.GetScreenRect();
+            _ids[m] = i;
+            _x[i] = r.Center.X;
+            _y[i] = r.Center.Y;
+            _w[i] = r.Width;
+            _h[i] = r.Height;
+            m++;
+        }
+        if (m < 3) return false;
+        Group(m, _y, _h, _row);
+        Group(m, _x, _w, _col);
+        if (!HasCorner(m)) return false;
+        const float Band = 1e5f; // wider than any screen: the row (or column) sorts before the place in it
+        for (int k = 0; k < m; k++)
+        {
+            int i = _ids[k];
+            _key[k] = byRows ? _row[i] * Band + _x[i] : _col[i] * Band + _y[i];
+        }
+        Array.Sort(_key, _ids, 0, m);
+        int at = Array.IndexOf(_ids, Focused, 0, m);
+        if (at < 0) return false;
+        next = _ids[(((at + step) % m) + m) % m];
+        return true;
+    }
+
+    // Numbers the lines (rows by y, columns by x) the reachable controls stand in: two share a line when the centre of
+    // one lies within the other's extent along that axis.
+    private void Group(int m, float[] centre, float[] extent, int[] line)
+    {
+        for (int k = 0; k < m; k++) _key[k] = centre[_ids[k]];
+        Array.Sort(_key, _ids, 0, m);
+        int first = _ids[0], number = 0;
+        line[first] = 0;
+        for (int k = 1; k < m; k++)
+        {
+            int i = _ids[k];
+            float gap = centre[i] - centre[first];
+            if (gap > extent[i] / 2f && gap > extent[first] / 2f)
+            {
+                number++;
+                first = i;
+            }
+            line[i] = number;
+        }
+    }
+
+    // True when some control has another in its row and another in its column.
+    private bool HasCorner(int m)
+    {
+        for (int k = 0; k < m; k++)
+        {
+            int i = _ids[k];
+            int inRow = 0, inCol = 0;
+            for (int j = 0; j < m; j++)
+            {
+                int o = _ids[j];
+                if (o == i) continue;
+                if (_row[o] == _row[i]) inRow++;
+                if (_col[o] == _col[i]) inCol++;
+            }
+            if (inRow > 0 && inCol > 0) return true;
+        }
+        return false;
+    }
+
     /// <summary>Presses the focused control, as a click would: a button's action, a switch flipped.</summary>
     public void Press()
     {
@@ -161,8 +269,8 @@ public sealed class FocusRing : Behaviour
             left = right = false;
             _moved = true;
         }
-        if (right || down) Move(1);
-        if (left || up) Move(-1);
+        if (right || down) Step(1, byRows: right);
+        if (left || up) Step(-1, byRows: left);
         if (Focused >= 0 && Pressed(input, Key.Enter, PadButton.A))
         {
             Press();
@@ -247,14 +355,23 @@ public sealed class FocusRing : Behaviour
         return ring;
     }
 
-    /// <summary>Makes the ring's outline under <paramref name="parent"/> (the canvas's full-screen root): four gold edges.</summary>
+    /// <summary>
+    /// Makes the ring's outline under <paramref name="parent"/> (the canvas's full-screen root): four edges of
+    /// <paramref name="colour"/>, each laid on a dark one a little wider, so the ring reads on a gold control as on a dark one.
+    /// </summary>
     public static RectTransform MakeRing(MenuKit ui, Transform parent, Vector4 colour)
     {
         var ring = ui.Rect("FocusRing", parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One, active: false);
-        Edge(ui, ring.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, Thickness), colour);
-        Edge(ui, ring.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, Thickness), colour);
-        Edge(ui, ring.Transform, Vector2.Zero, new Vector2(0f, 1f), new Vector2(Thickness, 0f), colour);
-        Edge(ui, ring.Transform, new Vector2(1f, 0f), Vector2.One, new Vector2(Thickness, 0f), colour);
+        const float Wide = Thickness + 2f * Outline;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            float across = pass == 0 ? Wide : Thickness, along = pass == 0 ? 2f * Outline : 0f;
+            var c = pass == 0 ? OutlineColour : colour;
+            Edge(ui, ring.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(along, across), c);
+            Edge(ui, ring.Transform, Vector2.Zero, new Vector2(1f, 0f), new Vector2(along, across), c);
+            Edge(ui, ring.Transform, Vector2.Zero, new Vector2(0f, 1f), new Vector2(across, along), c);
+            Edge(ui, ring.Transform, new Vector2(1f, 0f), Vector2.One, new Vector2(across, along), c);
+        }
         return ring.GetComponent<RectTransform>()!;
     }
 

@@ -5,8 +5,11 @@ namespace CoinFootball.Game;
 
 public sealed partial class MatchEndMenu
 {
-    /// <summary>Follows the winner's name in capitals on a two-player match's result.</summary>
-    public const string Wins = " WINS";
+    /// <summary>
+    /// Comes before the winner's name in capitals on a two-player match's result: team names are singular and plural
+    /// alike ("Town", "Rovers"), so the line holds no verb to agree with them.
+    /// </summary>
+    public const string Winner = "WINNER: ";
 
     private const float CapitalWidth = 0.62f; // a capital's width in font sizes, and a little room
     private int _resultFontSize;
@@ -57,7 +60,7 @@ public sealed partial class MatchEndMenu
         string winner = homeScore >= awayScore ? homeName ?? MatchBanners.Opponent : awayName ?? MatchBanners.Opponent;
         if (_resultText is not null)
         {
-            string result = winner.Trim().ToUpperInvariant() + Wins;
+            string result = Winner + winner.Trim().ToUpperInvariant();
             _resultText.Value = result;
             // A long team name shrinks the line to the panel rather than run off it.
             float width = _resultText.RectTransform.SizeDelta.X;

@@ -9,6 +9,12 @@ namespace CoinFootball.Game;
 /// </summary>
 public sealed class ExitMenu : Behaviour
 {
+    /// <summary>The line under the question in the menu.</summary>
+    public const string SavedNote = "Your coins and cups are saved.";
+
+    /// <summary>The line under the question in a tutorial scene, which is stored as done only once passed or skipped.</summary>
+    public const string TutorialNote = "The tutorial starts again next time.";
+
     /// <summary>The scene hub.</summary>
     public ManagerScript _manager = null!;
     /// <summary>The panel: the component's first child.</summary>

@@ -199,13 +199,13 @@ public sealed class PanelBuilder
         return book;
     }
 
-    /// <summary>"Quit the game?" with Yes and No.</summary>
-    public ExitMenu Exit()
+    /// <summary>"Quit the game?" with Yes and No, and <paramref name="note"/> under it.</summary>
+    public ExitMenu Exit(string note = ExitMenu.SavedNote)
     {
         var (holder, box) = Shell("ExitMenu", new Vector2(900f, 440f), "QUIT THE GAME?");
         var exit = holder.AddComponent<ExitMenu>();
         exit._manager = _manager;
-        _ui.Label("Note", box, new Vector2(0f, 40f), new Vector2(820f, 60f), "Your coins and cups are saved.", RowTextSize,
+        _ui.Label("Note", box, new Vector2(0f, 40f), new Vector2(820f, 60f), note, RowTextSize,
             TextAlignment.MiddleCenter, Vector4.One);
         var yes = B(_ui.Button("YesButton", box, new Vector2(-190f, -110f), new Vector2(320f, 100f), "YES", ButtonTextSize, LeaveRed, Vector4.One, exit.ExitGame));
         var no = B(_ui.Button("NoButton", box, new Vector2(190f, -110f), new Vector2(320f, 100f), "NO", ButtonTextSize, OnGreen, Vector4.One, exit.ExitMenuClose));

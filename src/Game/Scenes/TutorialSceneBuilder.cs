@@ -101,7 +101,7 @@ public sealed partial class TutorialSceneBuilder
         manager.dataScript = DataScript.Of(_rt);
         hub.AddComponent<MakeNoise>().AudioList = InterfaceSounds.Table(GameAudio.Of(_rt).Library);
         var back = hub.AddComponent<BackKey>();
-        back.WhenNothingOpen = new PanelBuilder(_scene, manager, null).Exit().ExitMenuOpen;
+        back.WhenNothingOpen = new PanelBuilder(_scene, manager, null).Exit(ExitMenu.TutorialNote).ExitMenuOpen;
     }
 
     // A picked coin hides behind its fake double, which its shadow follows.

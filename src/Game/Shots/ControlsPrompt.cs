@@ -5,7 +5,8 @@ namespace CoinFootball.Game;
 /// <summary>
 /// The one-line reminder of the controls while a person aims: the keys' line, or the pad's while one is plugged in.
 /// Plugging a pad in or pulling it out changes this line and nothing else. While the autopilot plays (the menu's demo
-/// among others) nobody aims, and the line stays away.
+/// among others) nobody aims, and the line stays away; so it does while a panel holds the input (the pre-match
+/// power-ups, the pause), whose keys are not these.
 /// </summary>
 public sealed class ControlsPrompt : Behaviour
 {
@@ -22,16 +23,21 @@ public sealed class ControlsPrompt : Behaviour
     public Text? _text;
 
     private MatchOptions _options = null!;
+    private ModalStack _panels = null!;
 
     /// <inheritdoc/>
-    protected override void Awake() => _options = MatchOptions.Of(Runtime);
+    protected override void Awake()
+    {
+        _options = MatchOptions.Of(Runtime);
+        _panels = ModalStack.Of(Runtime);
+    }
 
     /// <inheritdoc/>
     protected override void Update()
     {
         var v = _variablesScr;
         if (v is null || _text is null) return;
-        bool show = v.MATCH_ENGINE_SCR._matchStart && v.PersonShoots() && !v.GET_RID_OF_DOUBLE_FINISH && !_options.Autopilot;
+        bool show = v.MATCH_ENGINE_SCR._matchStart && v.PersonShoots() && !v.GET_RID_OF_DOUBLE_FINISH && !_options.Autopilot && _panels.IsEmpty;
         if (_text.GameObject.ActiveSelf != show) _text.GameObject.SetActive(show);
         if (!show) return;
         string line = Runtime.Input.AnyPadConnected ? PadLine : KeysLine;

@@ -144,6 +144,23 @@ public class TwoPlayerMatchTests
         return (home, away, shootOut);
     }
 
+    // Singular and plural names alike, the longest of the roster, and a side with no name.
+    [Theory]
+    [InlineData(2, 1, "Elmsby Town", "Ashford Rovers", "WINNER: ELMSBY TOWN")]
+    [InlineData(0, 3, "Elmsby Town", "Ashford Rovers", "WINNER: ASHFORD ROVERS")]
+    [InlineData(4, 2, "Zephyr Coast Harriers", "Fenwick City", "WINNER: ZEPHYR COAST HARRIERS")]
+    [InlineData(1, 2, "Elmsby Town", null, "WINNER: " + MatchBanners.Opponent)]
+    public void The_two_player_result_names_the_winner_without_a_verb_and_fits_the_panel(int home, int away, string homeName, string? awayName, string expected)
+    {
+        var run = Panels.PanelRun.Match();
+        var end = run.Registry._matchEndMenu;
+        end.FriendlyEndOpen(home, away, homeName, awayName);
+        run.Host.Frame();
+        var text = end._resultText!;
+        Assert.Equal(expected.ToUpperInvariant(), text.Value);
+        Assert.True(text.FontSize * text.Value.Length * 0.62f <= text.RectTransform.SizeDelta.X, $"{text.Value} at {text.FontSize}");
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -166,7 +183,7 @@ public class TwoPlayerMatchTests
         // A friendly: the winner named, no award to claim, nothing written to the store.
         var end = v._matchEndMenu;
         string winner = v.MATCH_ENGINE_SCR.TeamName(v.HOME_SCORE > v.AWAY_SCORE ? HomeTeam : AwayTeam)!.ToUpperInvariant();
-        Assert.Equal(winner + MatchEndMenu.Wins, end._resultText!.Value);
+        Assert.Equal("WINNER: " + winner, end._resultText!.Value);
         Assert.True(end.IsClaimed);
         Assert.Equal(0, end.coinAward);
         Assert.False(end._claimBtns!.ActiveSelf);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CoinFootball.Runtime;
 
 namespace CoinFootball.Game.Tests.Panels;
@@ -176,6 +177,55 @@ public sealed class PanelFocusTests
         return data;
     }
 
+    // The ring must stand out from whatever it frames: gold sliders and buttons as much as the dark ones.
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("store")]
+    [InlineData("commentator")]
+    public void The_ring_has_an_edge_that_contrasts_with_every_control_it_frames(string which)
+    {
+        var (_, panel, ring) = Open(which);
+        var edges = new List<Image>();
+        ring.Ring!.GameObject.GetComponentsInChildren(edges, includeInactive: true);
+        foreach (var control in Pressable(panel))
+        {
+            var fills = new List<Image>();
+            control.GameObject.GetComponentsInChildren(fills, includeInactive: false);
+            foreach (var fill in fills.Where(f => f.Color.W > 0.5f))
+                Assert.True(edges.Any(e => Contrast(e.Color, fill.Color) >= 3f),
+                    $"{which}: no edge of the ring stands out on {control.GameObject.Name}/{fill.GameObject.Name} {fill.Color}");
+        }
+    }
+
+    private static float Contrast(Vector4 a, Vector4 b)
+    {
+        static float L(Vector4 c) => 0.2126f * c.X + 0.7152f * c.Y + 0.0722f * c.Z;
+        float la = L(a), lb = L(b);
+        return (Math.Max(la, lb) + 0.05f) / (Math.Min(la, lb) + 0.05f);
+    }
+
+    // The commentator choice stands in two rows of two over its close button: the arrows go to the neighbour on screen.
+    [Theory]
+    [InlineData("Choice0", Key.Down, "Choice2")]
+    [InlineData("Choice0", Key.Right, "Choice1")]
+    [InlineData("Choice1", Key.Down, "Choice3")]
+    [InlineData("Choice1", Key.Left, "Choice0")]
+    [InlineData("Choice3", Key.Up, "Choice1")]
+    [InlineData("Choice3", Key.Left, "Choice2")]
+    [InlineData("Choice2", Key.Down, "CloseButton")]
+    [InlineData("CloseButton", Key.Up, "Choice2")]
+    [InlineData("Choice3", Key.Right, "CloseButton")]
+    public void The_arrows_move_by_screen_position_on_a_grid(string from, Key key, string to)
+    {
+        var (run, _, ring) = Open("commentator");
+        run.Host.Frame();
+        Assert.NotNull(ring);
+        for (int i = 0; i < 10 && ring.FocusedItem!.GameObject.Name != from; i++) run.Host.PressKey(Key.Down);
+        Assert.Equal(from, ring.FocusedItem!.GameObject.Name);
+        run.Host.PressKey(key);
+        Assert.Equal(to, ring.FocusedItem!.GameObject.Name);
+    }
+
     [Theory]
     [MemberData(nameof(Panels))]
     public void A_panels_ring_shows_at_once_goes_round_every_control_once_and_enter_or_a_presses_the_focused_one(string which, bool pad)
@@ -195,6 +245,12 @@ public sealed class PanelFocusTests
         Assert.Equal(Pressable(panel), round.ToHashSet());
         var back = Round(ring, () => { if (pad) host.PressPadButton(1, PadButton.DPadUp); else host.PressKey(Key.Up); });
         Assert.Equal(round.ToHashSet(), back.ToHashSet());
+        if (!round.OfType<Slider>().Any())
+        {
+            var across = Round(ring, () => { if (pad) host.PressPadButton(1, PadButton.DPadRight); else host.PressKey(Key.Right); });
+            Assert.Equal(across.Count, across.Distinct().Count());
+            Assert.Equal(round.ToHashSet(), across.ToHashSet());
+        }
 
         // Enter (or A) on the second control of the round presses that one and no other.
         var buttons = round.OfType<Button>().ToList();

@@ -82,6 +82,31 @@ public class PadTests
     }
 
     [Fact]
+    public void The_controls_line_keeps_away_while_a_panel_holds_the_input_and_comes_back_after()
+    {
+        var game = TestGame.Match(1);
+        var prompt = game.Runtime.Find("ControlsPrompt")!.GetComponent<ControlsPrompt>()!._text!;
+        var menu = game.PowerUps;
+        Assert.True(game.Host.RunUntil(() => menu.IsOpen && menu.Form == PowerUpMenu.PreMatchChoice, 10f), "no pre-match panel");
+        game.Host.RunFrames(30);
+        // The player is the one to shoot first: without the panel the line would be up.
+        Assert.True(game.Engine._matchStart && game.Registry.PersonShoots(), "not the player's kick-off");
+        Assert.False(prompt.GameObject.ActiveInHierarchy, "the line shows over the pre-match panel");
+        game.RunUntilHomeTurn();
+        game.Host.RunFrames(2);
+        Assert.True(prompt.GameObject.ActiveInHierarchy, "the line stays away after the panel");
+
+        game.Host.PressKey(Key.Escape);
+        Assert.False(ModalStack.Of(game.Runtime).IsEmpty, "Esc did not pause");
+        game.Host.RunFrames(2);
+        Assert.False(prompt.GameObject.ActiveInHierarchy, "the line shows over the pause");
+        game.Host.PressKey(Key.Escape);
+        game.Host.RunFrames(2);
+        Assert.True(ModalStack.Of(game.Runtime).IsEmpty);
+        Assert.True(prompt.GameObject.ActiveInHierarchy, "the line stays away after the pause");
+    }
+
+    [Fact]
     public void No_controls_line_shows_while_the_autopilot_plays_the_player_s_turns()
     {
         var game = TestGame.Match(1, before: rt => MatchOptions.Of(rt).Autopilot = true);

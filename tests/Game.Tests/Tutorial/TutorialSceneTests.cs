@@ -428,6 +428,8 @@ public sealed class TutorialSceneTests
         Assert.False(exit.IsOpen);
         game.Host.PressKey(Key.Escape);
         Assert.True(exit.IsOpen, "Esc asks the question");
+        // Nothing of a tutorial is kept when it is left half-way, so the question does not promise it.
+        Assert.Equal(ExitMenu.TutorialNote, ExitNote(exit));
         game.Host.PressKey(Key.Escape);
         Assert.False(exit.IsOpen, "a second Esc closes it");
         Assert.Equal(scene, game.Scene);
@@ -436,6 +438,22 @@ public sealed class TutorialSceneTests
         Assert.True(game.Runtime.QuitRequested);
         Assert.False(game.Store.HasKey(SceneNames.TutorialKey), "quitting does not count the tutorial as done");
         Assert.Equal(0, game.Runtime.Log.ExceptionCount);
+    }
+
+    [Fact]
+    public void The_menus_exit_question_still_says_the_coins_and_cups_are_saved()
+    {
+        var run = Panels.PanelRun.Menu();
+        run.Exit.ExitMenuOpen();
+        run.Host.Frame();
+        Assert.Equal(ExitMenu.SavedNote, ExitNote(run.Exit));
+    }
+
+    private static string ExitNote(ExitMenu exit)
+    {
+        var texts = new List<Text>();
+        exit.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+        return texts.Single(t => t.GameObject.Name == "Note").Value;
     }
 
     [Fact]
