@@ -30,6 +30,8 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public int TextureUploads { get; private set; }
 
+    public int MeshRewrites { get; private set; }
+
     public void BeginFrame()
     {
         _frame++;
@@ -46,6 +48,13 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         if (gpu.Version != mesh.Version)
         {
+            if (gpu.Uploaded && Rewrite(gpu.Mesh, mesh))
+            {
+                gpu.Version = mesh.Version;
+                MeshRewrites++;
+                gpu.LastUsed = _frame;
+                return gpu.Mesh;
+            }
             if (gpu.Uploaded) RL.UnloadMesh(gpu.Mesh);
             gpu.Mesh = Upload(mesh);
             gpu.Uploaded = true;
@@ -131,6 +140,36 @@ internal sealed unsafe class GpuResources : IDisposable
         for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
         RL.UploadMesh(ref m, false);
         return m;
+    }
+
+    // A mesh that moved its vertices but kept its shape of triangles (a net bulging) is written into the buffers it
+    // already has, with no new allocation on either side.
+    private static bool Rewrite(Raylib_cs.Mesh m, Mesh mesh)
+    {
+        int n = mesh.VertexCount;
+        var idx = mesh.Triangles;
+        if (m.VertexCount != n || m.TriangleCount * 3 != idx.Length) return false;
+        for (int i = 0; i < idx.Length; i++)
+            if (m.Indices[i] != (ushort)idx[i]) return false;
+        for (int i = 0; i < n; i++)
+        {
+            var p = mesh.Vertices[i];
+            var nn = mesh.Normals[i];
+            var uv = mesh.Uv[i];
+            m.Vertices[i * 3] = p.X;
+            m.Vertices[i * 3 + 1] = p.Y;
+            m.Vertices[i * 3 + 2] = p.Z;
+            m.Normals[i * 3] = nn.X;
+            m.Normals[i * 3 + 1] = nn.Y;
+            m.Normals[i * 3 + 2] = nn.Z;
+            m.TexCoords[i * 2] = uv.X;
+            m.TexCoords[i * 2 + 1] = uv.Y;
+        }
+        // raylib's buffer slots: 0 positions, 1 texture coordinates, 2 normals.
+        RL.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
+        return true;
     }
 
     private static void Upload(Texture texture, GpuTexture gpu)

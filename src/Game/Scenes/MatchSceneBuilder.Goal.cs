@@ -28,11 +28,8 @@ public sealed partial class MatchSceneBuilder
         var mouth = _kit.BoxVolume("GoalMouth", g, new Vector3(0f, 2.5f, GoalLineZ), new Vector3(PostX * 2f, GoalHeight, 0.2f), trigger: true, tag: TagsAndLayers._cpuGoalTrigger);
         mouth.GetComponent<BoxCollider>()!.QueryOnly = true;
 
-        // The net's cells keep their size on both parts of a sheet: 8 cells to the net's height, 5 below the fold and 3 above.
-        var backNet = NetMaterial("Back", 8, 5);
-        var backNetUp = NetMaterial("BackUp", 8, 3);
-        var sideNet = NetMaterial("Side", 16, 5);
-        var sideNetUp = NetMaterial("SideUp", 16, 3);
+        var backNet = NetMaterial("Back", 8, 8);
+        var sideNet = NetMaterial("Side", 16, 8);
         // Net panels: a trigger in front of each solid wall, and a translucent sheet to see that bulges when hit.
         var net = _controller.GetComponent<WebMove>()!;
         _v.BACK_LEFT_TRIGGER = NetPanel("BackLeft", new Vector3(-5.55f, 0f, NetBackZ), new Vector3(5.5f, 0f, 0f), back: true,
@@ -64,9 +61,8 @@ public sealed partial class MatchSceneBuilder
             Shadow(foot.Transform, 0f, GoalHeight * 0.4f, new Vector2(1.4f, 1.4f), 0.45f, round: true);
         }
 
-        // The trigger stays put; the sheet is a lower part on the panel and an upper part on its trailing edge, so a
-        // hit swings the foot of the net out further than its top. Side sheets bulge outward too: both of their
-        // curves swing negative, as the net moves the right panel by minus its curve.
+        // The trigger stays put; the net is a grid fixed to the frame whose inside the panel's offset pushes out. Side
+        // sheets bulge outward too: both of their curves swing negative, as the net moves the right panel by minus its curve.
         Transform NetPanel(string name, Vector3 at, Vector3 span, bool back, out Transform panel, out Transform edge, out Transform bulge)
         {
             var size = back ? new Vector3(span.X, VolumeHeight, 1f) : new Vector3(0.6f, VolumeHeight, span.Z);
@@ -75,20 +71,22 @@ public sealed partial class MatchSceneBuilder
             var holder = _kit.Empty(name + "Net", g, sheetAt).Transform;
             panel = _kit.Empty(name, holder, Vector3.Zero).Transform;
             edge = _kit.Empty(name + "Up", holder, Vector3.Zero).Transform;
-            float lower = GoalHeight * NetFootShare, upper = GoalHeight - lower;
-            _kit.Prop("Sheet", panel, PrimitiveType.Box, new Vector3(0f, (lower - GoalHeight) / 2f, 0f), Sheet(lower), back ? backNet : sideNet);
-            _kit.Prop("Sheet", edge, PrimitiveType.Box, new Vector3(0f, (GoalHeight - upper) / 2f, 0f), Sheet(upper), back ? backNetUp : sideNetUp);
+            var sheet = _kit.Empty("Sheet", holder, Vector3.Zero).AddComponent<NetSheet>();
+            var mesh = back
+                ? sheet.Build(panel, back: true, span.X, GoalHeight, NetColumns, NetRows)
+                : sheet.Build(panel, back: false, span.Z + 0.75f, GoalHeight, NetColumns, NetRows);
+            var renderer = sheet.GameObject.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.SharedMaterial = back ? backNet : sideNet;
 
             bulge = _kit.Empty(name + "Bulge", holder, Vector3.Zero).Transform;
             var animator = bulge.GameObject.AddComponent<Animator>();
             animator.AddClip(NetBulgeClip(back ? 1f : -1f));
             return trigger.Transform;
-
-            Vector3 Sheet(float height) => back ? new Vector3(span.X, height, 0.02f) : new Vector3(0.02f, height, span.Z + 0.75f);
         }
     }
 
-    private const float NetFootShare = 0.6f;       // share of the net's height that swings with the panel
+    private const int NetColumns = 12, NetRows = 10;   // grid cells per panel: enough for a round bulge, few to rewrite
     private const float NetBulgeSeconds = 1.1f;
 
     // A hit swings the panel out fast, then it sways back and forth, each swing smaller, and comes to rest.

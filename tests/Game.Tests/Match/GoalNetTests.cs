@@ -72,6 +72,51 @@ public class GoalNetTests
         Assert.All(Moving(net), t => Assert.True(t.LocalPosition.Length() < 1e-3f, $"{t.GameObject.Name} still at {t.LocalPosition}"));
     }
 
+    [Theory]
+    [InlineData(Panel.BackCenter)]
+    [InlineData(Panel.BackLeft)]
+    [InlineData(Panel.Left)]
+    [InlineData(Panel.Right)]
+    public void A_bulging_panels_net_keeps_its_edges_on_the_frame_stretches_out_in_the_middle_and_lies_flat_again(Panel panel)
+    {
+        var game = TestGame.Match();
+        game.RunUntilHomeTurn();
+        var net = game.Registry.WEB_MOVE_SCR;
+        var (moved, _, outward) = Of(net, panel);
+        var sheet = moved.Parent!.GameObject.GetComponentInChildren<NetSheet>()!;
+        Assert.Same(moved, sheet.Panel);
+        var rest = sheet.Mesh.Vertices.Select(sheet.Transform.TransformPoint).ToArray();
+        // The rim of the grid: the rest positions on the outside of the box around it.
+        var min = rest.Aggregate(Vector3.Min);
+        var max = rest.Aggregate(Vector3.Max);
+        bool OnRim(Vector3 p) => Vector3.Min(Vector3.Abs(p - min), Vector3.Abs(p - max)) is var d
+            && (d.Y < 1e-4f || (max.X - min.X > 1e-3f && d.X < 1e-4f) || (max.Z - min.Z > 1e-3f && d.Z < 1e-4f));
+        Hit(net, panel, 100f);
+        float deepest = 0f, rimMost = 0f;
+        for (int f = 0; f < 20; f++)
+        {
+            game.Host.Frame();
+            var now = sheet.Mesh.Vertices;
+            for (int i = 0; i < rest.Length; i++)
+            {
+                var shift = sheet.Transform.TransformPoint(now[i]) - rest[i];
+                if (OnRim(rest[i])) rimMost = MathF.Max(rimMost, shift.Length());
+                else deepest = MathF.Max(deepest, Vector3.Dot(shift, outward));
+            }
+        }
+        Assert.Equal(0f, rimMost);
+        // The middle goes most of the way the panel does, not a sliver of it.
+        Assert.InRange(deepest, 1.4f, 2.5f);
+
+        game.Host.RunSeconds(2f);
+        var flat = sheet.Mesh.Vertices.Select(sheet.Transform.TransformPoint).ToArray();
+        Assert.Equal(rest, flat);
+        // At rest nothing is rewritten, so nothing goes up to the renderer again.
+        int version = sheet.Mesh.Version;
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(version, sheet.Mesh.Version);
+    }
+
     [Fact]
     public void The_back_centre_pulls_its_neighbours_out_with_it_and_a_weaker_hit_bulges_less()
     {
