@@ -122,20 +122,7 @@ internal sealed unsafe class GpuResources : IDisposable
         m.Normals = (float*)RL.MemAlloc((uint)(n * 3 * sizeof(float)));
         m.TexCoords = (float*)RL.MemAlloc((uint)(n * 2 * sizeof(float)));
         m.Indices = (ushort*)RL.MemAlloc((uint)(Math.Max(1, tris * 3) * sizeof(ushort)));
-        for (int i = 0; i < n; i++)
-        {
-            var p = mesh.Vertices[i];
-            var nn = mesh.Normals[i];
-            var uv = mesh.Uv[i];
-            m.Vertices[i * 3] = p.X;
-            m.Vertices[i * 3 + 1] = p.Y;
-            m.Vertices[i * 3 + 2] = p.Z;
-            m.Normals[i * 3] = nn.X;
-            m.Normals[i * 3 + 1] = nn.Y;
-            m.Normals[i * 3 + 2] = nn.Z;
-            m.TexCoords[i * 2] = uv.X;
-            m.TexCoords[i * 2 + 1] = uv.Y;
-        }
+        CopyVertices(m, mesh);
         var idx = mesh.Triangles;
         for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
         RL.UploadMesh(ref m, false);
@@ -151,7 +138,18 @@ internal sealed unsafe class GpuResources : IDisposable
         if (m.VertexCount != n || m.TriangleCount * 3 != idx.Length) return false;
         for (int i = 0; i < idx.Length; i++)
             if (m.Indices[i] != (ushort)idx[i]) return false;
-        for (int i = 0; i < n; i++)
+        CopyVertices(m, mesh);
+        // raylib's buffer slots: 0 positions, 1 texture coordinates, 2 normals.
+        RL.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
+        RL.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
+        return true;
+    }
+
+    // Positions, normals and texture coordinates into raylib's arrays, which hold the mesh's vertex count.
+    private static void CopyVertices(Raylib_cs.Mesh m, Mesh mesh)
+    {
+        for (int i = 0; i < mesh.VertexCount; i++)
         {
             var p = mesh.Vertices[i];
             var nn = mesh.Normals[i];
@@ -165,11 +163,6 @@ internal sealed unsafe class GpuResources : IDisposable
             m.TexCoords[i * 2] = uv.X;
             m.TexCoords[i * 2 + 1] = uv.Y;
         }
-        // raylib's buffer slots: 0 positions, 1 texture coordinates, 2 normals.
-        RL.UpdateMeshBuffer(m, 0, m.Vertices, n * 3 * sizeof(float), 0);
-        RL.UpdateMeshBuffer(m, 1, m.TexCoords, n * 2 * sizeof(float), 0);
-        RL.UpdateMeshBuffer(m, 2, m.Normals, n * 3 * sizeof(float), 0);
-        return true;
     }
 
     private static void Upload(Texture texture, GpuTexture gpu)
